@@ -1,0 +1,18 @@
+using Ossa.Engine.Core;
+
+namespace Ossa.Engine.Rendering;
+
+/// <summary>Cameras, renderers, the light and the sky: what the host draws.</summary>
+public sealed class RenderWorld
+{
+    private readonly Runtime _runtime;
+
+    internal RenderWorld(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Screen size in pixels that cameras convert against (the game view, not the window).</summary>
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    internal void UpdateVisibility() => _ = _runtime;
+}

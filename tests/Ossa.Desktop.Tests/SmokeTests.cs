@@ -1,0 +1,7 @@
+namespace Ossa.Desktop.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
