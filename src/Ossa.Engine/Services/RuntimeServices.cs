@@ -1,19 +1,38 @@
 using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
 
 namespace Ossa.Engine.Services;
 
-/// <summary>The outside services the game talks to (save store, haptics, analytics, ...).</summary>
+/// <summary>
+/// The outside services the game talks to. The host sets real ones; until then each is a quiet
+/// in-memory stand-in so a bare runtime (tests) works.
+/// </summary>
 public sealed class RuntimeServices
 {
     private readonly Runtime _runtime;
 
     internal RuntimeServices(Runtime runtime) => _runtime = runtime;
 
+    public ISaveStore? SaveStore { get; set; }
+
+    public IHaptics? Haptics { get; set; }
+
+    public IAnalyticsClient? Analytics { get; set; }
+
+    public ISocialClient? Social { get; set; }
+
+    public IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>The application's version text ("0.1.0").</summary>
+    public string AppVersion { get; set; } = "0.0.0";
+
     /// <summary>End of every frame: services that batch work (the save store) flush here.</summary>
-    internal void EndOfFrame() => _ = _runtime;
+    internal void EndOfFrame()
+    {
+        _ = _runtime;
+        SaveStore?.Flush();
+    }
 
     /// <summary>The app is quitting: flush and close everything.</summary>
-    internal void Shutdown()
-    {
-    }
+    internal void Shutdown() => SaveStore?.Flush();
 }

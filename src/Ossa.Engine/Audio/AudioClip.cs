@@ -1,0 +1,29 @@
+namespace Ossa.Engine.Audio;
+
+/// <summary>A sound as mono PCM samples in [-1, 1], made in code.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), "Sample rate must be positive.");
+        }
+
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples.Length / SampleRate;
+
+    public override string ToString() => $"{Name} ({Length:0.000} s)";
+}

@@ -1,0 +1,18 @@
+namespace Ossa.Engine.Services;
+
+public enum ProgressionStatus
+{
+    Start = 0,
+    Complete = 1,
+    Fail = 2,
+}
+
+/// <summary>Analytics events; nothing is sent over a network.</summary>
+public interface IAnalyticsClient
+{
+    void Initialize();
+
+    void DesignEvent(string eventId, float? value = null);
+
+    void ProgressionEvent(ProgressionStatus status, string progressionId);
+}
