@@ -1,0 +1,165 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+
+namespace Ossa.Engine.Tweening;
+
+public sealed partial class Tween
+{
+    /// <summary>One frame of the tween: delay, start, loops, the written value and completion.</summary>
+    internal void Advance(float scaledDelta, float unscaledDelta)
+    {
+        if (_owner is not null && _owner.IsDestroyed)
+        {
+            // The object went away: stop quietly, no completion.
+            Deactivate();
+            return;
+        }
+
+        float dt = _unscaled ? unscaledDelta : scaledDelta;
+        if (!_started)
+        {
+            _delayLeft -= dt;
+            if (_delayLeft > 0f)
+            {
+                return;
+            }
+
+            // The part of the frame past the delay counts toward the tween.
+            dt = -_delayLeft;
+            _delayLeft = 0f;
+            Begin();
+        }
+
+        if (_duration <= 0f)
+        {
+            WriteEnd();
+            if (_loops >= 0)
+            {
+                Finish();
+            }
+
+            return;
+        }
+
+        _elapsed += dt;
+        if (_elapsed >= _duration)
+        {
+            int passed = (int)(_elapsed / _duration);
+            if (_loops >= 0 && _loopsDone + passed >= _loops)
+            {
+                _loopsDone = _loops;
+                WriteEnd();
+                Finish();
+                return;
+            }
+
+            // Keep the loop count's parity (it picks the yoyo direction) without counting to overflow.
+            _loopsDone = _loops >= 0 ? _loopsDone + passed : (_loopsDone + passed) & 1;
+            _elapsed -= passed * _duration;
+        }
+
+        float t = _elapsed / _duration;
+        if (_loopType == LoopType.Yoyo && (_loopsDone & 1) == 1)
+        {
+            t = 1f - t;
+        }
+
+        Apply(Easing.Evaluate(_ease, t));
+    }
+
+    /// <summary>The tween actually starts: read the start value now, after the delay.</summary>
+    private void Begin()
+    {
+        _started = true;
+        switch (_kind)
+        {
+            case TweenKind.Property:
+                _from = _property!.Read(_subject!);
+                break;
+            case TweenKind.LocalRotation:
+                _fromRotation = ((Node)_subject!).LocalRotation;
+                break;
+            case TweenKind.WorldRotation:
+                _fromRotation = ((Node)_subject!).Rotation;
+                break;
+            default:
+                _fromText = ((ITextHolder)_subject!).Text ?? string.Empty;
+                // Typing replaces the old text from the left, so a longer old text is worn away too.
+                _typedTotal = Math.Max(_typedTotal, TextTyping.CountVisible(_fromText, _richText));
+                break;
+        }
+    }
+
+    private void Apply(float eased)
+    {
+        switch (_kind)
+        {
+            case TweenKind.Property:
+                _property!.Write(_subject!, _from + (_to - _from) * eased);
+                break;
+            case TweenKind.LocalRotation:
+                ((Node)_subject!).LocalRotation = Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                break;
+            case TweenKind.WorldRotation:
+                ((Node)_subject!).Rotation = Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                break;
+            default:
+                ApplyText(eased);
+                break;
+        }
+    }
+
+    /// <summary>Writes the exact value the last loop ends on: the start value after an even number of yoyo loops.</summary>
+    private void WriteEnd()
+    {
+        bool backAtStart = _loopType == LoopType.Yoyo && _loops > 0 && (_loops & 1) == 0;
+        switch (_kind)
+        {
+            case TweenKind.Property:
+                _property!.Write(_subject!, backAtStart ? _from : _to);
+                break;
+            case TweenKind.LocalRotation:
+                ((Node)_subject!).LocalRotation = backAtStart ? _fromRotation : _toRotation;
+                break;
+            case TweenKind.WorldRotation:
+                ((Node)_subject!).Rotation = backAtStart ? _fromRotation : _toRotation;
+                break;
+            default:
+                ((ITextHolder)_subject!).Text = backAtStart ? _fromText : _toText;
+                break;
+        }
+    }
+
+    private void ApplyText(float eased)
+    {
+        int count = Math.Clamp((int)MathF.Round(_typedTotal * eased), 0, _typedTotal);
+        if (count == _typedCount)
+        {
+            return;
+        }
+
+        _typedCount = count;
+        ((ITextHolder)_subject!).Text = _service!.Typing.Build(_toText, count, _fromText, _richText);
+    }
+
+    private void Finish()
+    {
+        Action? callback = _onComplete;
+        Deactivate();
+        if (callback is not null)
+        {
+            _service!.RunCallback(callback, _target);
+        }
+    }
+
+    private void Deactivate()
+    {
+        if (!_active)
+        {
+            return;
+        }
+
+        _active = false;
+        _service!.OnDeactivated();
+    }
+}
