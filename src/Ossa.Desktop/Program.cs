@@ -1,10 +1,37 @@
+using Ossa.Desktop.Bootstrap;
+using Ossa.Desktop.CommandLine;
+using Ossa.Desktop.Hosting;
+
 namespace Ossa.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"ossa: {ex.Message}");
+            Console.Error.WriteLine("Try 'Ossa --help' for the list of options.");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLineParser.HelpText());
+            return 0;
+        }
+
+        var bootstrap = Bootstraps.Create(options.Scene);
+        if (options.Headless)
+        {
+            return HeadlessRunner.Run(bootstrap, options, Console.Out, Console.Error);
+        }
+
+        return new DesktopHost(bootstrap, options, Console.Out, Console.Error).Run();
     }
 }

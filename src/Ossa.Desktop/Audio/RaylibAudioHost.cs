@@ -1,0 +1,40 @@
+using Ossa.Engine.Core;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Audio;
+
+/// <summary>
+/// Opens the audio device for the window's lifetime. Without a device (no sound card) it logs one
+/// warning and the game runs silent; no audio call is made then, as some crash without a device.
+/// </summary>
+public sealed class RaylibAudioHost : IDisposable
+{
+    private RaylibAudioHost(RaylibAudioBackend? backend) => Backend = backend;
+
+    /// <summary>The backend, or null when there is no device.</summary>
+    public RaylibAudioBackend? Backend { get; }
+
+    public static RaylibAudioHost Open(Runtime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            runtime.Log.Warning("No audio device could be opened; the game runs without sound.");
+            return new RaylibAudioHost(null);
+        }
+
+        return new RaylibAudioHost(new RaylibAudioBackend());
+    }
+
+    public void Update()
+    {
+    }
+
+    public void Dispose()
+    {
+        if (Backend is not null)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+}

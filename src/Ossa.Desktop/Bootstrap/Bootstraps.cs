@@ -1,0 +1,30 @@
+namespace Ossa.Desktop.Bootstrap;
+
+/// <summary>The one place that decides which start-up the program runs.</summary>
+public static class Bootstraps
+{
+    /// <summary>The start-up used when --scene is not given.</summary>
+    public const string Default = "demo";
+
+    private static readonly (string Name, Func<IGameBootstrap> Create)[] All =
+    [
+        ("demo", () => new DemoBootstrap()),
+        ("test-pattern", () => new TestPatternBootstrap()),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = [.. All.Select(b => b.Name)];
+
+    public static IGameBootstrap Create(string? name)
+    {
+        name ??= Default;
+        foreach (var (n, create) in All)
+        {
+            if (n == name)
+            {
+                return create();
+            }
+        }
+
+        throw new ArgumentException($"No start-up named '{name}'.", nameof(name));
+    }
+}

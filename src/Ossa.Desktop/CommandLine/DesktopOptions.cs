@@ -1,0 +1,29 @@
+namespace Ossa.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Defaults are the normal windowed game.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+
+    public int? Seed { get; set; }
+
+    /// <summary>Quit normally after this many frames.</summary>
+    public int? Frames { get; set; }
+
+    public bool Headless { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    /// <summary>Save the last drawn frame to this PNG file on exit.</summary>
+    public string? Screenshot { get; set; }
+
+    public string? Font { get; set; }
+
+    /// <summary>Which start-up to run (see <see cref="Bootstrap.Bootstraps"/>); null is the game.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Time frames of a heavy scene and print the figures.</summary>
+    public bool BenchRender { get; set; }
+
+    public bool Help { get; set; }
+}

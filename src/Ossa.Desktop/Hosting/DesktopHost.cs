@@ -1,0 +1,156 @@
+using Ossa.Desktop.Audio;
+using Ossa.Desktop.Bootstrap;
+using Ossa.Desktop.CommandLine;
+using Ossa.Desktop.Diagnostics;
+using Ossa.Desktop.Input;
+using Ossa.Desktop.Rendering;
+using Ossa.Engine.Core;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Hosting;
+
+/// <summary>
+/// The windowed game: opens the window, and each frame reads input, steps the runtime, plays
+/// audio and draws. Closing the window, Ctrl+C and SIGTERM all end in the app's quit.
+/// </summary>
+public sealed class DesktopHost
+{
+    private static readonly Color BarColor = new(18, 18, 24, 255);
+
+    private readonly IGameBootstrap _bootstrap;
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly AppFocus _focus = new();
+    private int _frameRate = int.MinValue;
+
+    public DesktopHost(IGameBootstrap bootstrap, DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        _bootstrap = bootstrap;
+        _options = options;
+        _output = output;
+        _error = error;
+    }
+
+    public int Run()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            _error.WriteLine($"ossa: {problem}");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine("ossa: could not open a window (no usable display or OpenGL 3.3)");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's settings panel
+            return RunWindow();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow()
+    {
+        using var signals = new QuitSignals();
+        var runtime = RuntimeFactory.Create(_options, _error);
+        using var fonts = FontLibrary.Load(_options.Font, runtime.Log);
+        using var renderer = new GameRenderer(fonts);
+        using var audio = RaylibAudioHost.Open(runtime);
+        var overlay = new DebugOverlay(fonts, _bootstrap.Status);
+
+        var context = new StartupContext(_options, DataFolder.Resolve(_options.DataDir), _output, HasWindow: true);
+        _bootstrap.Start(runtime, context);
+        var autoplay = _options.Autoplay ? _bootstrap.CreateAutoplay(runtime) : null;
+        if (_options.Autoplay && autoplay is null)
+        {
+            runtime.Log.Warning("This start-up has no autoplay bot; --autoplay does nothing.");
+        }
+
+        var input = new PointerInput(_bootstrap.Shortcuts, autoplay);
+        long frames = 0;
+        bool captured = false;
+        var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        while (!Raylib.WindowShouldClose() && !signals.Requested)
+        {
+            HandleWindowKeys(overlay);
+            view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            runtime.Rendering.ScreenWidth = view.Width;
+            runtime.Rendering.ScreenHeight = view.Height;
+            ApplyFrameRate(runtime.Time.TargetFrameRate);
+            if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
+            {
+                runtime.SendApplicationPause(paused);
+            }
+
+            float delta = Raylib.GetFrameTime();
+            input.Update(runtime, view, delta);
+            runtime.Step(delta);
+            audio.Update();
+            frames++;
+
+            bool last = _options.Frames is { } limit && frames >= limit;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            renderer.Draw(runtime, view);
+            overlay.Draw(runtime, view, delta, audio.Backend);
+            if (last && _options.Screenshot is { } shot)
+            {
+                captured = ScreenCapture.Save(shot, view, _error);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        runtime.SendApplicationQuit();
+        if (_options.Screenshot is { } path && !captured)
+        {
+            // The window is closing: draw the final state once more and keep it.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            renderer.Draw(runtime, view);
+            captured = ScreenCapture.Save(path, view, _error);
+            Raylib.EndDrawing();
+        }
+
+        return _options.Screenshot is not null && !captured ? 1 : 0;
+    }
+
+    private static void HandleWindowKeys(DebugOverlay overlay)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+    }
+
+    private void ApplyFrameRate(int requested)
+    {
+        int rate = requested > 0 ? requested : WindowSettings.FallbackFrameRate;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Raylib.SetTargetFPS(rate);
+        }
+    }
+}

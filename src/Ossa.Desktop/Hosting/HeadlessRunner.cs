@@ -1,0 +1,53 @@
+using Ossa.Desktop.Bootstrap;
+using Ossa.Desktop.CommandLine;
+using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
+
+namespace Ossa.Desktop.Hosting;
+
+/// <summary>
+/// --headless: the same game without a window or sound, frames as fast as the machine allows
+/// with a fixed step of 1/30 s, until --frames, a quit signal, or forever.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = 1f / 30f;
+
+    public static int Run(IGameBootstrap bootstrap, DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        using var signals = new QuitSignals();
+        var runtime = RuntimeFactory.Create(options, error);
+        var host = new HeadlessHost(runtime, FrameSeconds);
+        var context = new StartupContext(options, DataFolder.Resolve(options.DataDir), output, HasWindow: false);
+        bootstrap.Start(runtime, context);
+        var autoplay = options.Autoplay ? bootstrap.CreateAutoplay(runtime) : null;
+        if (options.Autoplay && autoplay is null)
+        {
+            runtime.Log.Warning("This start-up has no autoplay bot; --autoplay does nothing.");
+        }
+
+        long frames = 0;
+        while (!signals.Requested && (options.Frames is not { } limit || frames < limit))
+        {
+            if (autoplay is not null && autoplay.TryDrive(runtime, out bool down, out var position))
+            {
+                if (down)
+                {
+                    host.PointerDown(position);
+                }
+                else
+                {
+                    host.PointerMove(position);
+                    host.PointerUp();
+                }
+            }
+
+            host.Step();
+            frames++;
+        }
+
+        runtime.SendApplicationQuit();
+        output.WriteLine($"Ran {frames} frames ({frames * FrameSeconds:0.0} s of game time).");
+        return 0;
+    }
+}

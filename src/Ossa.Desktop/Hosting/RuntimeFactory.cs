@@ -1,0 +1,20 @@
+using Ossa.Desktop.CommandLine;
+using Ossa.Engine.Core;
+
+namespace Ossa.Desktop.Hosting;
+
+/// <summary>The runtime as the program makes it: seeded, logging to standard error.</summary>
+public static class RuntimeFactory
+{
+    public static Runtime Create(DesktopOptions options, TextWriter error)
+    {
+        var log = new Log { MinimumLevel = LogLevel.Info };
+        log.AddSink(new ConsoleLogSink(error));
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Random.Shared.Next(),
+            Log = log,
+        });
+        return runtime;
+    }
+}

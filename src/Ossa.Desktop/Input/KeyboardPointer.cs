@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+
+namespace Ossa.Desktop.Input;
+
+/// <summary>
+/// A virtual finger for the keyboard. Arrow keys (or A/D) press on the character's screen point
+/// and slide sideways while held, so steering goes through the very path a mouse drag takes;
+/// Enter/Space and Esc tap their buttons, held for two frames as a real tap is.
+/// </summary>
+public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriver
+{
+    /// <summary>Sideways speed in view widths per second.</summary>
+    public const float SteerSpeed = 0.9f;
+
+    private const int TapHoldFrames = 2;
+
+    private bool _steering;
+    private int _tapFrames;
+    private bool _releaseFrame;
+    private Vector2 _position;
+
+    public bool IsActive => _steering || _tapFrames > 0 || _releaseFrame;
+
+    /// <summary>Reads this frame's keys; call once per frame before <see cref="TryDrive"/>.</summary>
+    public void Update(Runtime runtime, KeyboardState keys, float deltaSeconds, float viewWidth, float viewHeight)
+    {
+        if (_releaseFrame)
+        {
+            _releaseFrame = false;
+        }
+
+        if (_tapFrames > 0)
+        {
+            if (--_tapFrames == 0)
+            {
+                _releaseFrame = true;
+            }
+
+            return;
+        }
+
+        if (!_steering && (keys.SubmitPressed || keys.SettingsPressed))
+        {
+            var target = keys.SubmitPressed ? shortcuts.SubmitTarget(runtime) : shortcuts.SettingsTarget(runtime);
+            if (target is { } point)
+            {
+                _position = point;
+                _tapFrames = TapHoldFrames;
+                return;
+            }
+        }
+
+        int direction = (keys.Right ? 1 : 0) - (keys.Left ? 1 : 0);
+        bool held = keys.Left || keys.Right;
+        if (held && !_steering)
+        {
+            if (shortcuts.SteerAnchor(runtime) is not { } anchor)
+            {
+                return;
+            }
+
+            _steering = true;
+            _position = anchor;
+            return;
+        }
+
+        if (!held && _steering)
+        {
+            _steering = false;
+            _releaseFrame = true;
+            return;
+        }
+
+        if (_steering)
+        {
+            float x = _position.X + direction * SteerSpeed * viewWidth * deltaSeconds;
+            _position = new Vector2(Math.Clamp(x, 0f, viewWidth - 1f), Math.Clamp(_position.Y, 0f, viewHeight - 1f));
+        }
+    }
+
+    public bool TryDrive(Runtime runtime, out bool isDown, out Vector2 position)
+    {
+        position = _position;
+        isDown = _steering || _tapFrames > 0;
+        return IsActive;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+
+namespace Ossa.Desktop.Input;
+
+/// <summary>A start-up without keyboard targets: the keys do nothing.</summary>
+public sealed class NoKeyboardShortcuts : IKeyboardShortcuts
+{
+    public static NoKeyboardShortcuts Instance { get; } = new();
+
+    public Vector2? SteerAnchor(Runtime runtime) => null;
+
+    public Vector2? SubmitTarget(Runtime runtime) => null;
+
+    public Vector2? SettingsTarget(Runtime runtime) => null;
+}

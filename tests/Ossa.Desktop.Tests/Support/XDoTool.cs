@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Ossa.Desktop.Tests.Support;
+
+/// <summary>Sends real input to the program's window on the virtual screen.</summary>
+public sealed class XDoTool(string display)
+{
+    public static bool IsAvailable => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+
+    /// <summary>The window id of the program's window, once it is mapped.</summary>
+    public string FindWindow(string title = "Ossa") => Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0].Trim();
+
+    /// <summary>Presses and holds long enough for the program to see it on two frames at least.</summary>
+    public void Click(string window, int x, int y)
+    {
+        Move(window, x, y);
+        Run("mousedown", "1");
+        Thread.Sleep(150);
+        Run("mouseup", "1");
+    }
+
+    /// <summary>Presses at one point, drags to another in small steps, and lets go.</summary>
+    public void Drag(string window, int fromX, int fromY, int toX, int toY, int steps = 12)
+    {
+        Move(window, fromX, fromY);
+        Run("mousedown", "1");
+        Thread.Sleep(120);
+        for (int i = 1; i <= steps; i++)
+        {
+            Move(window, fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(120);
+        Run("mouseup", "1");
+    }
+
+    public void Move(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    private string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
+        string output = process.StandardOutput.ReadToEnd();
+        string error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(20000))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} hung.");
+        }
+
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        }
+
+        return output;
+    }
+}
