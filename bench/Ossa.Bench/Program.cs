@@ -1,10 +1,26 @@
 namespace Ossa.Bench;
 
+/// <summary>Runs the benchmark named by the first argument (Release builds only give honest figures).</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["tweens"] = ("10,000 running tweens per frame and 10,000 tween starts", TweenBenchmark.Run),
+    };
+
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (args.Length > 0 && Benchmarks.TryGetValue(args[0], out var benchmark))
+        {
+            return benchmark.Run(args[1..]);
+        }
+
+        Console.WriteLine("usage: dotnet run -c Release --project bench/Ossa.Bench -- <benchmark>");
+        foreach (var (name, entry) in Benchmarks)
+        {
+            Console.WriteLine($"  {name,-10} {entry.About}");
+        }
+
+        return args.Length == 0 ? 0 : 2;
     }
 }

@@ -29,6 +29,10 @@ public sealed partial class Runtime
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Behaviour> _dispatchBuffer = [];
     private readonly Dictionary<string, ISceneBuilder> _scenes = [];
+    private readonly Action _physicsStep;
+    private readonly Action _dispatchTriggers;
+    private readonly Action _processPointer;
+    private readonly Action _updateVisibility;
     private int _buildDepth;
     private bool _listsNeedCompaction;
     private double _fixedAccumulator;
@@ -50,6 +54,12 @@ public sealed partial class Runtime
         Rendering = new RenderWorld(this);
         Ui = new UiWorld(this);
         Services = new RuntimeServices(this);
+
+        // Made once: a method group turned into a delegate allocates every time, and a frame must not.
+        _physicsStep = Physics.Step;
+        _dispatchTriggers = Physics.DispatchTriggers;
+        _processPointer = Pointer.Process;
+        _updateVisibility = Rendering.UpdateVisibility;
         _current = this;
     }
 
@@ -310,8 +320,8 @@ public sealed partial class Runtime
             Time.InFixedStep = true;
             Time.DeltaTime = fixedDt;
             RunList(_fixedList, BehaviourCallbacks.FixedUpdate);
-            Guard(Physics.Step, null);
-            Guard(Physics.DispatchTriggers, null);
+            Guard(_physicsStep, null);
+            Guard(_dispatchTriggers, null);
             Time.InFixedStep = false;
             RunPendingStarts();
         }
@@ -320,7 +330,7 @@ public sealed partial class Runtime
         Time.DeltaTime = scaled;
 
         // 2. pointer, 3. update, 4. delayed calls, 5. tweens, 6. late update
-        Guard(Pointer.Process, null);
+        Guard(_processPointer, null);
         RunPendingStarts();
         RunList(_updateList, BehaviourCallbacks.Update);
         Scheduler.RunDue();
@@ -328,7 +338,7 @@ public sealed partial class Runtime
         RunList(_lateList, BehaviourCallbacks.LateUpdate);
 
         // 7. visibility, 8. deferred destruction and scene loads, then the save store
-        Guard(Rendering.UpdateVisibility, null);
+        Guard(_updateVisibility, null);
         ProcessDestroyQueue();
         if (_pendingScene is not null)
         {

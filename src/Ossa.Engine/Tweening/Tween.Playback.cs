@@ -58,13 +58,22 @@ public sealed partial class Tween
             _elapsed -= passed * _duration;
         }
 
-        float t = _elapsed / _duration;
+        float t = _elapsed * _inverseDuration;
         if (_loopType == LoopType.Yoyo && (_loopsDone & 1) == 1)
         {
             t = 1f - t;
         }
 
-        Apply(Easing.Evaluate(_ease, t));
+        // The default ease is worth a branch of its own: most tweens use it.
+        float eased = _ease == Ease.OutQuad ? t * (2f - t) : Easing.Evaluate(_ease, t);
+        if (_kind == TweenKind.Property)
+        {
+            _property!.Write(_subject!, _from + (_to - _from) * eased);
+        }
+        else
+        {
+            Apply(eased);
+        }
     }
 
     /// <summary>The tween actually starts: read the start value now, after the delay.</summary>
@@ -77,10 +86,10 @@ public sealed partial class Tween
                 _from = _property!.Read(_subject!);
                 break;
             case TweenKind.LocalRotation:
-                _fromRotation = ((Node)_subject!).LocalRotation;
+                _from = Pack(((Node)_subject!).LocalRotation);
                 break;
             case TweenKind.WorldRotation:
-                _fromRotation = ((Node)_subject!).Rotation;
+                _from = Pack(((Node)_subject!).Rotation);
                 break;
             default:
                 _fromText = ((ITextHolder)_subject!).Text ?? string.Empty;
@@ -98,10 +107,10 @@ public sealed partial class Tween
                 _property!.Write(_subject!, _from + (_to - _from) * eased);
                 break;
             case TweenKind.LocalRotation:
-                ((Node)_subject!).LocalRotation = Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                ((Node)_subject!).LocalRotation = Quaternion.Slerp(Unpack(_from), Unpack(_to), eased);
                 break;
             case TweenKind.WorldRotation:
-                ((Node)_subject!).Rotation = Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                ((Node)_subject!).Rotation = Quaternion.Slerp(Unpack(_from), Unpack(_to), eased);
                 break;
             default:
                 ApplyText(eased);
@@ -119,10 +128,10 @@ public sealed partial class Tween
                 _property!.Write(_subject!, backAtStart ? _from : _to);
                 break;
             case TweenKind.LocalRotation:
-                ((Node)_subject!).LocalRotation = backAtStart ? _fromRotation : _toRotation;
+                ((Node)_subject!).LocalRotation = Unpack(backAtStart ? _from : _to);
                 break;
             case TweenKind.WorldRotation:
-                ((Node)_subject!).Rotation = backAtStart ? _fromRotation : _toRotation;
+                ((Node)_subject!).Rotation = Unpack(backAtStart ? _from : _to);
                 break;
             default:
                 ((ITextHolder)_subject!).Text = backAtStart ? _fromText : _toText;

@@ -18,14 +18,13 @@ public sealed partial class Tween
     private ITweenProperty? _property;
     private Vector4 _from;
     private Vector4 _to;
-    private Quaternion _fromRotation;
-    private Quaternion _toRotation;
     private string _fromText = string.Empty;
     private string _toText = string.Empty;
     private bool _richText;
     private int _typedCount;
     private int _typedTotal;
     private float _duration;
+    private float _inverseDuration;
     private float _delay;
     private float _delayLeft;
     private float _elapsed;
@@ -145,6 +144,7 @@ public sealed partial class Tween
         _target = subject;
         _owner = TweenService.OwnerOf(subject);
         _duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        _inverseDuration = _duration > 0f ? 1f / _duration : 0f;
         _delay = 0f;
         _delayLeft = 0f;
         _elapsed = 0f;
@@ -171,7 +171,12 @@ public sealed partial class Tween
         _owner = null;
     }
 
-    internal void SetRotation(Quaternion to) => _toRotation = Quaternion.Normalize(to);
+    /// <summary>Rotations keep their quaternions in the same packed fields as every other value.</summary>
+    internal void SetRotation(Quaternion to) => _to = Pack(Quaternion.Normalize(to));
+
+    private static Vector4 Pack(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    private static Quaternion Unpack(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     internal void SetText(string to, bool richText)
     {
