@@ -1,0 +1,10 @@
+namespace Ossa.Content.Levels.Format;
+
+public enum CourseKind
+{
+    Ground,
+    Ramp,
+    Water,
+    Rail,
+    Finish,
+}

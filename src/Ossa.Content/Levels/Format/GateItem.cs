@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Ossa.Content.Levels.Format;
+
+/// <summary>A "+" or "-" gate: adds or takes <see cref="Value"/> bones.</summary>
+public sealed record GateItem(int Index, Vector3 Position, bool Add, int Value, float Width) : LevelItem(Index, Position);

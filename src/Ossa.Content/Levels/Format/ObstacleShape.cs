@@ -1,0 +1,9 @@
+namespace Ossa.Content.Levels.Format;
+
+public enum ObstacleShape
+{
+    Wall,
+    Barrel,
+    Log,
+    Blade,
+}
