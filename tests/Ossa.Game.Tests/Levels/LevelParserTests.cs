@@ -50,6 +50,7 @@ public class LevelParserTests
         { Level("""{ "type": "blade", "at": [10, 0], "swing": 90 }"""), "objects[0] (blade)", "swing", "from 0 to 85" },
         { Level("""{ "type": "trampoline", "at": [10, 4], "speed": -1 }"""), "objects[0] (trampoline)", "speed", "from 0 to 10" },
         { Level("""{ "type": "seaAnimal", "at": [10, -0.9, 5] }"""), "objects[0] (seaAnimal)", "buoy", "is missing" },
+        { Level("""{ "type": "seaAnimal", "at": [10, -0.9, -5], "buoy": [12, -2] }"""), "objects[0] (seaAnimal)", "at", "above 0.5" },
         { Level("""{ "type": "island", "at": [10, 5], "slots": 3, "taken": [3] }"""), "objects[0] (island)", "taken", "from 0 to 2" },
         { Level("""{ "type": "fog", "at": [10, 0], "length": 0 }"""), "objects[0] (fog)", "length", "from 0.5 to 100" },
         { Level("""{ "type": "pickup", "at": [10, 0], "spin": true }"""), "objects[0] (pickup)", "spin", "is not a field here" },

@@ -40,7 +40,7 @@ public sealed partial class LevelParser
                 into.Add(new TrampolineItem(index, Anywhere(f, "at", 0f, offset), f.Float("speed", 1.5f, 0f, 10f), f.Float("probe", 0.6f, 0f, 3f), f.Float("bounceEvery", 2.5f, 0f, 60f)));
                 break;
             case "seaAnimal":
-                into.Add(new SeaAnimalItem(index, Anywhere(f, "at", -0.9f, offset), Anywhere(f, "buoy", LevelDefaults.WaterLevel, offset), f.Bool("setup", true)));
+                into.Add(ReadSeaAnimal(f, index, offset));
                 break;
             case "island":
                 into.Add(ReadIsland(f, index, offset));
@@ -130,6 +130,18 @@ public sealed partial class LevelParser
         }
 
         throw f.Error(name, $"must be a sign and a number such as \"+10\" or \"-5\", found \"{text}\"");
+    }
+
+    private SeaAnimalItem ReadSeaAnimal(FieldReader f, int index, Vector3 offset)
+    {
+        var at = Anywhere(f, "at", -0.9f, offset);
+        // The swim turns the animal to face each way it goes only when it starts on the +z side.
+        if (at.Z <= 0.5f)
+        {
+            throw f.Error("at", $"z must be above 0.5 (the animal starts on the left and swims across), found {FieldReader.Format(at.Z)}");
+        }
+
+        return new SeaAnimalItem(index, at, Anywhere(f, "buoy", LevelDefaults.WaterLevel, offset), f.Bool("setup", true));
     }
 
     private IslandItem ReadIsland(FieldReader f, int index, Vector3 offset)

@@ -1,16 +1,11 @@
+using Ossa.Engine.Tweening;
+
 namespace Ossa.Content.Levels.Format;
 
-/// <summary>The ease names a level file may use for its loops.</summary>
+/// <summary>The ease names a level file may use for its loops: the tween service's own.</summary>
 internal static class TweenEaseNames
 {
-    // TODO(world): read these from the tween service's Ease once it is in.
-    private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
-    {
-        "Linear", "InSine", "OutSine", "InOutSine", "InQuad", "OutQuad", "InOutQuad", "InCubic", "OutCubic", "InOutCubic",
-        "InQuart", "OutQuart", "InOutQuart", "InQuint", "OutQuint", "InOutQuint", "InExpo", "OutExpo", "InOutExpo",
-        "InCirc", "OutCirc", "InOutCirc", "InBack", "OutBack", "InOutBack", "InElastic", "OutElastic", "InOutElastic",
-        "InBounce", "OutBounce", "InOutBounce",
-    };
+    public static bool IsKnown(string name) => Enum.TryParse<Ease>(name, ignoreCase: false, out _) && !int.TryParse(name, out _);
 
-    public static bool IsKnown(string name) => Known.Contains(name);
+    public static Ease Parse(string name) => Enum.Parse<Ease>(name, ignoreCase: false);
 }
