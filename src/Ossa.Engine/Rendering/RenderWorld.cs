@@ -3,7 +3,7 @@ using Ossa.Engine.Core;
 namespace Ossa.Engine.Rendering;
 
 /// <summary>Cameras, renderers, the light and the sky: what the host draws.</summary>
-public sealed class RenderWorld
+public sealed partial class RenderWorld
 {
     private readonly Runtime _runtime;
 
@@ -13,6 +13,4 @@ public sealed class RenderWorld
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
-
-    internal void UpdateVisibility() => _ = _runtime;
 }

@@ -1,3 +1,4 @@
+using Ossa.Engine.Audio;
 using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 
@@ -11,7 +12,14 @@ public sealed class RuntimeServices
 {
     private readonly Runtime _runtime;
 
-    internal RuntimeServices(Runtime runtime) => _runtime = runtime;
+    internal RuntimeServices(Runtime runtime)
+    {
+        _runtime = runtime;
+        Audio = new RecordingAudioBackend(runtime.Time);
+    }
+
+    /// <summary>Plays the sound; headless runs record what would have played.</summary>
+    public IAudioBackend Audio { get; set; }
 
     public ISaveStore? SaveStore { get; set; }
 

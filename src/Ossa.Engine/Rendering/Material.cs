@@ -1,0 +1,52 @@
+using Ossa.Engine.Mathematics;
+
+namespace Ossa.Engine.Rendering;
+
+/// <summary>How a surface is drawn: its colour (with alpha) and a couple of switches.
+/// Palettes swap materials by name, so the name is part of the contract.</summary>
+public sealed class Material
+{
+    public const string InstanceSuffix = " (Instance)";
+
+    private bool? _transparent;
+
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; }
+
+    /// <summary>Drawn without lighting (sky-like panels, fog, glowing bits).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Drawn after the opaque pass with blending. Follows the colour's alpha unless set.</summary>
+    public bool Transparent
+    {
+        get => _transparent ?? Color.A < 0.999f;
+        set => _transparent = value;
+    }
+
+    /// <summary>Forget a set <see cref="Transparent"/> and follow the alpha again.</summary>
+    public void ResetTransparent() => _transparent = null;
+
+    /// <summary>Made by <see cref="Instantiate"/> (its name ends in " (Instance)").</summary>
+    public bool IsInstance { get; private init; }
+
+    /// <summary>The material this one was copied from, if any.</summary>
+    public Material? Source { get; private init; }
+
+    /// <summary>A copy that can be changed without touching this one, named "X (Instance)".</summary>
+    public Material Instantiate() => new(Name + InstanceSuffix, Color)
+    {
+        Unlit = Unlit,
+        _transparent = _transparent,
+        IsInstance = true,
+        Source = this,
+    };
+
+    public override string ToString() => $"{Name} {Color.ToHex()}";
+}
