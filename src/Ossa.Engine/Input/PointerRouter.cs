@@ -1,12 +1,23 @@
 using System.Numerics;
 using Ossa.Engine.Core;
+using Ossa.Engine.Physics;
 
 namespace Ossa.Engine.Input;
 
-/// <summary>Turns the pointer's state into press, drag and release events on UI and world objects.</summary>
+/// <summary>
+/// Turns the pointer's state into press, drag and release events. A press goes to the interface
+/// first; when nothing there takes it, to the nearest collider under the pointer seen from the main
+/// camera (triggers included). The object pressed gets a drag every frame while the press is held,
+/// wherever the pointer is, and the release.
+/// </summary>
 public sealed class PointerRouter
 {
     private readonly Runtime _runtime;
+    private bool _wasDown;
+    private bool _layerOwnsPress;
+    private SceneObject? _pressed;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
 
     internal PointerRouter(Runtime runtime) => _runtime = runtime;
 
@@ -16,6 +27,12 @@ public sealed class PointerRouter
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>What sees presses before the world in place of the runtime's interface (an overlay, a test).</summary>
+    public IPointerLayer? Layer { get; set; }
+
+    /// <summary>The object that owns the current press, if the world took it.</summary>
+    public SceneObject? PressedObject => _pressed;
+
     /// <summary>The host reports the pointer once per frame, before stepping.</summary>
     public void SetPointer(bool isDown, Vector2 position)
     {
@@ -23,5 +40,104 @@ public sealed class PointerRouter
         Position = position;
     }
 
-    internal void Process() => _ = _runtime;
+    internal void Process()
+    {
+        bool down = IsDown;
+        Vector2 position = Position;
+        if (down && !_wasDown)
+        {
+            Press(position);
+        }
+        else if (down)
+        {
+            Hold(position);
+        }
+        else if (_wasDown)
+        {
+            Release(position);
+        }
+
+        _wasDown = down;
+        _lastPosition = position;
+    }
+
+    private void Press(Vector2 position)
+    {
+        _pressPosition = position;
+        _lastPosition = position;
+        _pressed = null;
+        _layerOwnsPress = Layer?.TryPress(position) ?? _runtime.Ui.TryPress(position);
+        if (_layerOwnsPress)
+        {
+            return;
+        }
+
+        var camera = _runtime.Rendering.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var ray = camera.ScreenPointToRay(position);
+        if (_runtime.Physics.Raycast(ray, camera.Far - camera.Near, out RaycastHit hit))
+        {
+            _pressed = Receiver(hit.Collider);
+            Send(PointerPhase.Down, position);
+        }
+    }
+
+    private void Hold(Vector2 position)
+    {
+        if (_layerOwnsPress)
+        {
+            if (Layer is not null)
+            {
+                Layer.Drag(position);
+            }
+            else
+            {
+                _runtime.Ui.Drag(position);
+            }
+        }
+        else
+        {
+            Send(PointerPhase.Drag, position);
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        if (_layerOwnsPress)
+        {
+            _layerOwnsPress = false;
+            if (Layer is not null)
+            {
+                Layer.Release(position);
+            }
+            else
+            {
+                _runtime.Ui.Release(position);
+            }
+        }
+        else
+        {
+            Send(PointerPhase.Up, position);
+        }
+
+        _pressed = null;
+    }
+
+    /// <summary>A collider moving with a body speaks for the body's object, so a character's child colliders press the character.</summary>
+    private static SceneObject Receiver(Collider collider) =>
+        collider.AttachedRigidbody?.SceneObject ?? collider.AttachedMover?.SceneObject ?? collider.SceneObject;
+
+    private void Send(PointerPhase phase, Vector2 position)
+    {
+        if (_pressed is null || _pressed.IsDestroyed)
+        {
+            return;
+        }
+
+        _runtime.DispatchPointer(_pressed, phase, new PointerEventData(position, _pressPosition, position - _lastPosition));
+    }
 }

@@ -13,6 +13,15 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 
     public static BoundingBox FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
 
+    public static BoundingBox FromCenterExtents(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
+
+    /// <summary>The box around <paramref name="extents"/> turned by <paramref name="rotation"/> about <paramref name="center"/>.</summary>
+    public static BoundingBox FromOriented(Vector3 center, Quaternion rotation, Vector3 extents) =>
+        FromCenterExtents(Vector3.Zero, extents).Transform(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
+
+    /// <summary>Grown by <paramref name="amount"/> on every side.</summary>
+    public BoundingBox Expand(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
+
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 

@@ -1,9 +1,145 @@
+using System.Numerics;
 using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
 
 namespace Ossa.Engine.Physics;
 
-/// <summary>A 3D collision shape on a scene object; a trigger only reports overlaps.</summary>
+/// <summary>
+/// A 3D collision shape on a scene object; a trigger only reports overlaps. Enabled colliders on
+/// active objects belong to the runtime's physics world, and their world shape follows the node
+/// (position, rotation and scale).
+/// </summary>
 public abstract class Collider : Component
 {
+    private WorldShape _shape;
+    private long _shapeVersion = -1;
+    private bool _shapeStale = true;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box around the shape.</summary>
+    public BoundingBox Bounds => Shape.Bounds;
+
+    /// <summary>The rigid body on this object or its nearest parent that has one, if any.</summary>
+    public Rigidbody? AttachedRigidbody { get; private set; }
+
+    /// <summary>The capsule mover on this object or its nearest parent that has one, if any.</summary>
+    public CharacterController? AttachedMover { get; private set; }
+
+    /// <summary>Whether this collider moves with a body, which is what makes trigger contacts count.</summary>
+    public bool IsOnMovingBody => AttachedRigidbody is not null || AttachedMover is not null;
+
+    internal int WorldIndex { get; set; } = -1;
+
+    internal int Id { get; set; }
+
+    /// <summary>The shape in world space, rebuilt only when the node moved or a size changed.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            Refresh();
+            return ref _shape;
+        }
+    }
+
+    /// <summary>The bounds as of the world's last refresh, for the broad phase.</summary>
+    internal BoundingBox CachedBounds => _shape.Bounds;
+
+    /// <summary>The shape as of the last refresh (the world refreshes before every query).</summary>
+    internal ref readonly WorldShape CachedShape => ref _shape;
+
+    /// <summary>Solid against a rigid body or the mover: not a trigger and not riding on a simulated body.</summary>
+    internal bool IsStaticSolid => !IsTrigger && AttachedMover is null && (AttachedRigidbody is null || AttachedRigidbody.IsKinematic);
+
+    /// <summary>The nearest point where a ray meets this collider alone.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        if (ShapeRaycast.Cast(Shape, ray.Origin, ray.Direction, maxDistance, out float distance, out Vector3 normal))
+        {
+            hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Brings the world shape up to date; true when it changed.</summary>
+    internal bool Refresh()
+    {
+        long version = Node.Version;
+        if (!_shapeStale && version == _shapeVersion)
+        {
+            return false;
+        }
+
+        _shapeStale = false;
+        _shapeVersion = version;
+        _shape = BuildShape();
+        FindBodies();
+        return true;
+    }
+
+    /// <summary>The rigid body or mover above may have changed: look again on the next refresh.</summary>
+    internal void InvalidateBodies() => _shapeStale = true;
+
+    /// <summary>The shape in world space from the node and this collider's settings.</summary>
+    internal abstract WorldShape BuildShape();
+
+    /// <summary>Call when a size or centre changes.</summary>
+    protected void ShapeChanged() => _shapeStale = true;
+
+    protected override void OnEnable() => Runtime.Physics.Add(this);
+
+    protected override void OnDisable() => Runtime.Physics.Remove(this);
+
+    private static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    /// <summary>Largest absolute scale component over two axes, for radii.</summary>
+    internal static float RadiusScale(Vector3 scale, bool includeY) =>
+        includeY ? MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z)) : MaxAbs(scale.X, scale.Z);
+
+    /// <summary>Leaves the rigid body it was counted with (the collider left the world).</summary>
+    internal void Detach()
+    {
+        AttachedRigidbody?.Colliders.Remove(this);
+        AttachedRigidbody = null;
+        AttachedMover = null;
+        _shapeStale = true;
+    }
+
+    private void FindBodies()
+    {
+        Rigidbody? body = null;
+        CharacterController? mover = null;
+        for (Node? n = Node; n is not null && body is null && mover is null; n = n.Parent)
+        {
+            foreach (var c in n.SceneObject.Components)
+            {
+                if (!c.Enabled || c.IsRemoved)
+                {
+                    continue;
+                }
+
+                if (body is null && c is Rigidbody rb)
+                {
+                    body = rb;
+                }
+                else if (mover is null && c is CharacterController cc)
+                {
+                    mover = cc;
+                }
+            }
+        }
+
+        if (body != AttachedRigidbody)
+        {
+            AttachedRigidbody?.Colliders.Remove(this);
+            body?.Colliders.Add(this);
+            AttachedRigidbody = body;
+        }
+
+        AttachedMover = mover;
+    }
 }

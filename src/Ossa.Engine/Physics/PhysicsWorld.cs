@@ -1,19 +1,118 @@
+using System.Numerics;
 using Ossa.Engine.Core;
 
 namespace Ossa.Engine.Physics;
 
-/// <summary>Colliders, rigid bodies, trigger contacts and ray casts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Colliders, rigid bodies, trigger contacts and queries. Colliders join when enabled on an active
+/// object and leave when disabled or destroyed; every query first brings moved shapes up to date.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Runtime _runtime;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly BroadPhase _broadPhase = new();
+    private readonly List<Collider> _candidates = [];
+    private int _nextId;
 
     internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Advances rigid bodies by one fixed step.</summary>
-    internal void Step() => _ = _runtime;
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Sends trigger-enter callbacks for pairs that began to overlap this step.</summary>
-    internal void DispatchTriggers()
+    /// <summary>Colliders taking part now.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    internal void Add(Collider collider)
     {
+        if (collider.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        collider.WorldIndex = _colliders.Count;
+        collider.Id = ++_nextId;
+        collider.InvalidateBodies();
+        _colliders.Add(collider);
+        if (collider is CharacterController)
+        {
+            InvalidateBodiesBelow(collider.Node);
+        }
+
+        _broadPhase.MarkRebuild();
+    }
+
+    internal void Remove(Collider collider)
+    {
+        int index = collider.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _colliders.Count - 1;
+        _colliders[index] = _colliders[last];
+        _colliders[index].WorldIndex = index;
+        _colliders.RemoveAt(last);
+        collider.WorldIndex = -1;
+        collider.Detach();
+        if (collider is CharacterController)
+        {
+            InvalidateBodiesBelow(collider.Node);
+        }
+
+        _broadPhase.MarkRebuild();
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        if (!_bodies.Contains(body))
+        {
+            _bodies.Add(body);
+        }
+
+        InvalidateBodiesBelow(body.Node);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        InvalidateBodiesBelow(body.Node);
+    }
+
+    /// <summary>Refreshes moved shapes and the broad phase.</summary>
+    internal void Sync()
+    {
+        bool moved = false;
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            moved |= colliders[i].Refresh();
+        }
+
+        _broadPhase.Update(colliders, moved);
+    }
+
+    /// <summary>Colliders whose bounds meet the box, in broad-phase order (no refresh).</summary>
+    internal void QueryBounds(Mathematics.BoundingBox box, List<Collider> results) => _broadPhase.Query(box, results);
+
+    private static void InvalidateBodiesBelow(Node node)
+    {
+        foreach (var c in node.SceneObject.Components)
+        {
+            if (c is Collider collider)
+            {
+                collider.InvalidateBodies();
+            }
+            else if (c is Collider2D collider2D)
+            {
+                collider2D.InvalidateShape();
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            InvalidateBodiesBelow(child);
+        }
     }
 }

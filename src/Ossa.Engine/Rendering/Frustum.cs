@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ossa.Engine.Mathematics;
+
+namespace Ossa.Engine.Rendering;
+
+/// <summary>The six planes of a camera's view volume, normals pointing inward.</summary>
+public readonly struct Frustum
+{
+    private readonly Plane _left;
+    private readonly Plane _right;
+    private readonly Plane _bottom;
+    private readonly Plane _top;
+    private readonly Plane _near;
+    private readonly Plane _far;
+
+    /// <summary>From a world-to-clip matrix (row vectors, clip depth 0 to w).</summary>
+    public Frustum(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _left = Make(c4 + c1);
+        _right = Make(c4 - c1);
+        _bottom = Make(c4 + c2);
+        _top = Make(c4 - c2);
+        _near = Make(c3);
+        _far = Make(c4 - c3);
+    }
+
+    /// <summary>Whether any part of the box may lie inside (conservative at the corners).</summary>
+    public bool Intersects(BoundingBox box) =>
+        Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box)
+        && Inside(_near, box) && Inside(_far, box);
+
+    public bool Contains(Vector3 point) =>
+        Side(_left, point) >= 0f && Side(_right, point) >= 0f && Side(_bottom, point) >= 0f && Side(_top, point) >= 0f
+        && Side(_near, point) >= 0f && Side(_far, point) >= 0f;
+
+    private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+
+    private static float Side(Plane plane, Vector3 p) => Vector3.Dot(plane.Normal, p) + plane.D;
+
+    /// <summary>The box corner furthest along the plane's normal is on the inner side.</summary>
+    private static bool Inside(Plane plane, BoundingBox box)
+    {
+        Vector3 n = plane.Normal;
+        var corner = new Vector3(
+            n.X >= 0f ? box.Max.X : box.Min.X,
+            n.Y >= 0f ? box.Max.Y : box.Min.Y,
+            n.Z >= 0f ? box.Max.Z : box.Min.Z);
+        return Side(plane, corner) >= 0f;
+    }
+}
