@@ -1,0 +1,8 @@
+namespace Ossa.Content.Sounds.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+using Ossa.Content.Sounds;
+using Ossa.Engine.Audio;
+
+namespace Ossa.Game.Tests.Sounds;
+
+public sealed class MusicFixture
+{
+    public AudioClip Music { get; } = MusicTrack.Render(SoundBank.MusicVolume);
+}
