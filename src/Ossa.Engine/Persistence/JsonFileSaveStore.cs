@@ -1,0 +1,72 @@
+using Ossa.Engine.Core;
+
+namespace Ossa.Engine.Persistence;
+
+/// <summary>
+/// The save store on disk: one JSON file of typed integers and texts in the data folder. Changes are
+/// written at the end of the frame that made them (and on quit) by writing a temporary file, flushing
+/// it to disk and renaming it over the old one, so a crash leaves the old or the new file, never a
+/// half-written one. A file that cannot be read is kept aside and the store starts empty; a folder
+/// that cannot be written is reported once and the game goes on in memory.
+/// </summary>
+public sealed partial class JsonFileSaveStore : ISaveStore
+{
+    public const string DefaultFileName = "save.json";
+
+    private readonly Log _log;
+    private readonly SaveValues _values = new();
+    private bool _dirty;
+    private bool _writeFailureReported;
+
+    public JsonFileSaveStore(string folder, Log log, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        _log = log;
+        Load();
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a broken file was moved on load, if one was.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>True once a write failed (or the file could not be read at all): changes live in memory only.</summary>
+    public bool IsMemoryOnly { get; private set; }
+
+    public bool HasKey(string key) => _values.HasKey(key);
+
+    public int GetInt(string key, int fallback = 0) => _values.GetInt(key, fallback);
+
+    public string GetString(string key, string fallback = "") => _values.GetString(key, fallback);
+
+    public void SetInt(string key, int value) => _dirty |= _values.SetInt(key, value);
+
+    public void SetString(string key, string value) => _dirty |= _values.SetString(key, value);
+
+    public void DeleteKey(string key) => _dirty |= _values.DeleteKey(key);
+
+    public void DeleteAll() => _dirty |= _values.DeleteAll();
+
+    public void Flush()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        // A failed write is retried with the next change, not every frame.
+        _dirty = false;
+        if (IsMemoryOnly && _unreadable)
+        {
+            return;
+        }
+
+        Write();
+    }
+}
