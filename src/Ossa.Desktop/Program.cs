@@ -26,6 +26,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportSounds is not null)
+        {
+            return ExportSoundsCommand.Run(options.ExportSounds, Console.Out, Console.Error);
+        }
+
         var bootstrap = Bootstraps.Create(options.Scene);
         if (options.Headless)
         {

@@ -25,5 +25,8 @@ public sealed class DesktopOptions
     /// <summary>Time frames of a heavy scene and print the figures.</summary>
     public bool BenchRender { get; set; }
 
+    /// <summary>Write every sound as a WAV file into this folder and exit.</summary>
+    public string? ExportSounds { get; set; }
+
     public bool Help { get; set; }
 }
