@@ -1,10 +1,11 @@
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Tweening;
 
 namespace Ossa.Engine.Rendering;
 
 /// <summary>How a surface is drawn: its colour (with alpha) and a couple of switches.
 /// Palettes swap materials by name, so the name is part of the contract.</summary>
-public sealed class Material
+public sealed class Material : IColored, IFadeable
 {
     public const string InstanceSuffix = " (Instance)";
 
@@ -19,6 +20,13 @@ public sealed class Material
     public string Name { get; set; }
 
     public Color Color { get; set; }
+
+    /// <summary>The colour's alpha.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Drawn without lighting (sky-like panels, fog, glowing bits).</summary>
     public bool Unlit { get; set; }

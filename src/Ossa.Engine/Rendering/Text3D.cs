@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 
 namespace Ossa.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Ossa.Engine.Rendering;
 /// font material's colour tints the label's own colour. The text's plane is the node's XY plane,
 /// read from its front (-Z side, the way a camera behind it looks), unless it turns to face the camera.
 /// </summary>
-public sealed class Text3D : Component
+public sealed class Text3D : Component, ITextHolder, IColored, IFadeable
 {
     private readonly TextContent _content = new();
 

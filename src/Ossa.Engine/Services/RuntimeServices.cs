@@ -16,6 +16,10 @@ public sealed class RuntimeServices
     {
         _runtime = runtime;
         Audio = new RecordingAudioBackend(runtime.Time);
+        Haptics = new LoggingHaptics(runtime.Log);
+        Analytics = new RecordingAnalyticsClient();
+        Social = new LocalSocialClient(runtime);
+        UrlOpener = new RecordingUrlOpener();
     }
 
     /// <summary>Plays the sound; headless runs record what would have played.</summary>
@@ -31,14 +35,34 @@ public sealed class RuntimeServices
 
     public IUrlOpener? UrlOpener { get; set; }
 
-    /// <summary>The application's version text ("0.1.0").</summary>
-    public string AppVersion { get; set; } = "0.0.0";
+    /// <summary>The application's version text ("0.1.0"), read from the entry assembly.</summary>
+    public string AppVersion { get; set; } = AppInfo.VersionText();
 
     /// <summary>End of every frame: services that batch work (the save store) flush here.</summary>
     internal void EndOfFrame()
     {
-        _ = _runtime;
         SaveStore?.Flush();
+        Tick(Social);
+        Tick(Analytics);
+        Tick(Haptics);
+        Tick(Audio);
+    }
+
+    private void Tick(object? service)
+    {
+        if (service is not IEndOfFrameService s)
+        {
+            return;
+        }
+
+        try
+        {
+            s.EndOfFrame();
+        }
+        catch (Exception ex) when (!_runtime.ThrowOnCallbackException)
+        {
+            _runtime.Log.Error($"Exception in {service.GetType().Name} at the end of the frame: {ex}");
+        }
     }
 
     /// <summary>The app is quitting: flush and close everything.</summary>

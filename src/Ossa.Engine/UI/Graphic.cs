@@ -1,10 +1,12 @@
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.Tweening;
 
 namespace Ossa.Engine.UI;
 
 /// <summary>Something drawn in a rect of a canvas: an image or a text label.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColored, IFadeable
 {
     private RectTransform? _rect;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Tweening;
 
 namespace Ossa.Engine.UI;
 
 /// <summary>Text in a rect of a canvas, with the rich-text subset, an outline and a shadow.</summary>
-public sealed class TextLabel : Graphic
+public sealed class TextLabel : Graphic, ITextHolder
 {
     private readonly TextContent _content = new();
 
