@@ -41,7 +41,7 @@ public static class HorseSkeleton
             Spline([V(0f, 1.24f, -0.60f), V(0f, 1.17f, -0.71f), V(0f, 1.04f, -0.79f), V(0f, 0.88f, -0.83f), V(0f, 0.74f, -0.84f), V(0f, 0.62f, -0.84f)], 6),
             2, 0.03f, 0.012f, 0.012f, JointRole.Tail);
 
-        var scapula = new PartDef("Scapula.L", 4, V(0.15f, 0.98f, 0.42f),
+        var scapula = new PartDef("Shoulder.L", 4, V(0.15f, 0.98f, 0.42f),
         [
             new BoneDef("Scapula.L", null, V(0.15f, 0.98f, 0.42f),
             [
@@ -55,8 +55,8 @@ public static class HorseSkeleton
         ShapeDef upperIncisor = ShapeDef.Spike(V(0.015f, 1.175f, 1.04f), V(0.015f, 1.15f, 1.065f), 0.012f);
         var jaw = new PartDef("Jaw", 5, V(0f, 1.47f, 0.80f),
         [
-            new BoneDef("Jaw", null, V(0f, 1.47f, 0.80f), [ramus, ramus.Mirrored()], JointRole.Jaw),
-            new BoneDef("LowerIncisors", "Jaw", V(0f, 1.13f, 1.02f), [lowerIncisor, lowerIncisor.Mirrored()]),
+            new BoneDef("Mandible", null, V(0f, 1.47f, 0.80f), [ramus, ramus.Mirrored()], JointRole.Jaw),
+            new BoneDef("LowerIncisors", "Mandible", V(0f, 1.13f, 1.02f), [lowerIncisor, lowerIncisor.Mirrored()]),
             new BoneDef("UpperIncisors", null, V(0f, 1.175f, 1.04f), [upperIncisor, upperIncisor.Mirrored()]),
         ], Follows: "Skull");
 

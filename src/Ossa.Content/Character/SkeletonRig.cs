@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ossa.Engine.Core;
 
 namespace Ossa.Content.Character;
@@ -8,16 +7,12 @@ public sealed class SkeletonRig
 {
     private readonly Dictionary<string, Node> _bones;
 
-    internal SkeletonRig(SkeletonFormDef form, SceneObject root, Node model, Node body, Vector3 bodyRest,
-        IReadOnlyList<RigJoint> joints, IReadOnlyList<RigFollower> followers, Dictionary<string, Node> bones)
+    internal SkeletonRig(SkeletonFormDef form, SceneObject root, Node model, Node body, Dictionary<string, Node> bones)
     {
         Form = form;
         Root = root;
         Model = model;
         Body = body;
-        BodyRest = bodyRest;
-        Joints = joints;
-        Followers = followers;
         _bones = bones;
     }
 
@@ -32,12 +27,7 @@ public sealed class SkeletonRig
     /// <summary>Everything that bobs and sways with the stride.</summary>
     public Node Body { get; }
 
-    public Vector3 BodyRest { get; }
-
-    public IReadOnlyList<RigJoint> Joints { get; }
-
-    public IReadOnlyList<RigFollower> Followers { get; }
-
+    /// <summary>Every part holder and bone by name.</summary>
     public IReadOnlyDictionary<string, Node> Bones => _bones;
 
     public Node Bone(string name) =>

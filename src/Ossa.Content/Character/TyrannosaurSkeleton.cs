@@ -33,7 +33,7 @@ public static class TyrannosaurSkeleton
             2, 0.045f, 0.012f, 0.06f, JointRole.Tail);
 
         var upperTeeth = new List<BoneDef>();
-        var lowerTeeth = new List<BoneDef> { new("Jaw", null, V(0f, 1.2f, 1.04f), JawShapes(), JointRole.Jaw) };
+        var lowerTeeth = new List<BoneDef> { new("Mandible", null, V(0f, 1.2f, 1.04f), JawShapes(), JointRole.Jaw) };
         for (int i = 0; i < 4; i++)
         {
             float z = 1.13f + 0.075f * i;
@@ -43,7 +43,7 @@ public static class TyrannosaurSkeleton
             if (i < 3)
             {
                 ShapeDef bottom = ShapeDef.Spike(V(x - 0.008f, 1.17f, z + 0.04f), V(x - 0.008f, 1.225f, z + 0.035f), 0.013f);
-                lowerTeeth.Add(new BoneDef($"LowerTooth{i + 1}", "Jaw", V(x, 1.17f, z + 0.04f), [bottom, bottom.Mirrored()]));
+                lowerTeeth.Add(new BoneDef($"LowerTooth{i + 1}", "Mandible", V(x, 1.17f, z + 0.04f), [bottom, bottom.Mirrored()]));
             }
         }
 

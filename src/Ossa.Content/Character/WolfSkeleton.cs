@@ -43,7 +43,7 @@ public static class WolfSkeleton
         ShapeDef lowerFang = ShapeDef.Spike(V(0.018f, 0.676f, 0.62f), V(0.018f, 0.70f, 0.615f), 0.006f);
         var jaw = new PartDef("Jaw", 4, V(0f, 0.70f, 0.47f),
         [
-            new BoneDef("Jaw", null, V(0f, 0.70f, 0.47f), [jawSide, jawSide.Mirrored(), lowerFang, lowerFang.Mirrored()], JointRole.Jaw),
+            new BoneDef("Mandible", null, V(0f, 0.70f, 0.47f), [jawSide, jawSide.Mirrored(), lowerFang, lowerFang.Mirrored()], JointRole.Jaw),
         ], Follows: "Skull");
 
         return new SkeletonFormDef
