@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Tweening;
+using Ossa.Engine.UI;
+
+namespace Ossa.Game.Flow;
+
+/// <summary>The level loop: spawn, start, finish, clean up, and the cover fades between levels.</summary>
+public sealed partial class GameController
+{
+    public const string CharactersPool = "Characters";
+    public const string PlayerKind = "Player";
+    public const string LevelResourcePrefix = "Levels/Level";
+
+    private static readonly Vector3 PlayerSpawnPosition = new(0f, 1.094f, 0f);
+    private static readonly Vector3 PlayerSpawnAngles = new(0f, 180f, 0f);
+    private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
+
+    private SceneObject? _playerObject;
+
+    /// <summary>The run starts: called by the character when the player first drags it sideways.</summary>
+    public void ClearStartUI()
+    {
+        CurrentLevel?.LevelStarted();
+        gameState = GameState.Playing;
+        Vibrate();
+
+        var tweens = Runtime.Tweens;
+        var fadeRect = levelBarsFadeImage?.GetComponent<RectTransform>();
+        if (fadeRect is not null)
+        {
+            tweens.Kill(fadeRect);
+        }
+
+        if (levelsBarRoot is not null)
+        {
+            tweens.Kill(levelsBarRoot);
+        }
+
+        SetSettingsButtonInteractable(false);
+        settingsButton.TweenAnchorPosX(-150f, 0.2f);
+        fadeRect?.TweenAnchorPosY(450f, 0.3f);
+        levelsBarRoot?.TweenAnchorPosY(480f, 0.3f);
+        levelBar.TweenAnchorPosY(-93f, 0.25f).SetDelay(0.3f);
+    }
+
+    /// <summary>The character reached the finish (always a win in this game; a loss is supported).</summary>
+    public void LevelFinished(bool won)
+    {
+        _victory = won;
+        if (won)
+        {
+            CurrentLevel?.LevelCompleted();
+            CameraFinishAnim();
+        }
+
+        if (settingPanel.SceneObject.ActiveSelf)
+        {
+            CloseSettingsPanel();
+        }
+
+        SetSettingsButtonInteractable(true);
+        settingsButton.TweenAnchorPosX(70f, 0.2f).SetDelay(0.6f);
+        levelsBarRoot?.GetComponent<Image>()?.TweenColor(Constants.DarkPurpleOpaque, 0.2f);
+        levelBar.Node.TweenScale(1.25f, 0.15f).SetLoops(2, LoopType.Yoyo);
+        levelBar.TweenAnchorPosY(330f, 0.2f).SetDelay(0.6f).OnComplete(OverAnim);
+        Invoke(Vibrate, 0.175f);
+    }
+
+    /// <summary>Place of <see cref="Level"/> in its block of five on the levels bar, 0 to 4.</summary>
+    internal int GetIndex()
+    {
+        int level = Level;
+        int end = 0;
+        for (int e = 4; e < 15000; e += 5)
+        {
+            if (level <= e)
+            {
+                end = e;
+                break;
+            }
+        }
+
+        if (level + 4 == end)
+        {
+            return 0;
+        }
+
+        if (level + 3 == end)
+        {
+            return 1;
+        }
+
+        if (level + 2 == end)
+        {
+            return 2;
+        }
+
+        return level + 1 == end ? 3 : 4;
+    }
+
+    private void SpawnLevel()
+    {
+        gameState = GameState.LevelInit;
+        _canvasOn = false;
+        _currencyTextAnimating = false;
+        _victory = false;
+        DisableOverButton();
+        _buttonAnimating = false;
+        playerIndicator.AnchoredPosition = Vector2.Zero;
+
+        if (existingLevel is not null && existingLevel.IsAlive)
+        {
+            CurrentLevel = existingLevel;
+        }
+        else
+        {
+            int index = Level;
+            if (index >= totalLevels)
+            {
+                index = Runtime.Random.Range(0, totalLevels);
+            }
+
+            Analytics?.LogLevelStart(Level + 1);
+            CurrentLevel = LoadLevelCopy(index);
+        }
+
+        _currentLevelIndex = GetIndex();
+
+        _playerObject = Runtime.Pools.Spawn(CharactersPool, PlayerKind, PlayerSpawnPosition, Euler.ToQuaternion(PlayerSpawnAngles));
+        Player = _playerObject.GetComponent<IRunner>()
+            ?? throw new InvalidOperationException($"The pooled '{PlayerKind}' has no character component.");
+
+        CurrentLevel.Spawned(_currentLevelIndex, _playerObject.Node);
+        Player.Spawned(CurrentLevel, playerIndicator);
+        CameraSetTarget(_playerObject.Node, CameraAngles);
+        LevelsBarTween(_currentLevelIndex);
+        CheckForRate();
+    }
+
+    /// <summary>
+    /// A fresh copy of the numbered level asset at the origin. An asset that cannot be loaded is
+    /// logged and the first asset is played instead; when that fails too the game cannot go on.
+    /// </summary>
+    private World.Level LoadLevelCopy(int index)
+    {
+        if (TryLoadLevelCopy(index, out var level, out string reason))
+        {
+            return level;
+        }
+
+        string name = LevelResourceName(index);
+        Runtime.Log.Error($"Level asset '{name}' could not be loaded ({reason}); playing '{LevelResourceName(0)}' instead.");
+        if (index != 0 && TryLoadLevelCopy(0, out level, out string fallbackReason))
+        {
+            return level;
+        }
+
+        throw new InvalidOperationException(
+            $"No level can be played: '{name}' failed ({reason})" + (index != 0 ? $" and '{LevelResourceName(0)}' failed too." : "."));
+    }
+
+    private bool TryLoadLevelCopy(int index, out World.Level level, out string reason)
+    {
+        level = null!;
+        string name = LevelResourceName(index);
+        SceneObject copy;
+        try
+        {
+            var prefab = Runtime.Resources.Load<Prefab>(name);
+            copy = Runtime.Instantiate(prefab, Vector3.Zero, Quaternion.Identity);
+        }
+        catch (Exception ex)
+        {
+            // Whatever a broken asset throws, the player gets the first level rather than a dead game.
+            reason = ex.Message;
+            return false;
+        }
+
+        var found = copy.GetComponent<World.Level>();
+        if (found is null)
+        {
+            Runtime.Destroy(copy);
+            reason = "its root has no Level";
+            return false;
+        }
+
+        level = found;
+        reason = "";
+        return true;
+    }
+
+    private static string LevelResourceName(int index) => LevelResourcePrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Removes the finished level and the character; the next level follows 0.2 s later.</summary>
+    private void CleanUp()
+    {
+        CleanUpEndScreen();
+        if (_playerObject is not null && _playerObject.IsAlive)
+        {
+            Runtime.Pools.Despawn(CharactersPool, _playerObject.Node);
+        }
+
+        if (CurrentLevel is not null && CurrentLevel.IsAlive)
+        {
+            CurrentLevel.CleanUp();
+            Runtime.Destroy(CurrentLevel.SceneObject);
+        }
+
+        Invoke(FadeIn, 0.2f);
+    }
+
+    private void FadeIn()
+    {
+        SpawnLevel();
+        fadeImage.TweenFade(1f, 0.4f);
+    }
+
+    /// <summary>Uncovers the screen at the start of every level.</summary>
+    private void FadeOut()
+    {
+        SetSettingsButtonInteractable(false);
+        settingsButton.AnchoredPosition = new Vector2(-150f, -93f);
+        fadeImage.SceneObject.SetActive(true);
+        fadeImage.TweenFade(0f, 0.5f).SetDelay(0.25f).OnComplete(FadeImageOff);
+    }
+
+    private void FadeImageOff() => DisableFadeImage();
+
+    private void DisableFadeImage() => fadeImage.SceneObject.SetActive(false);
+
+    /// <summary>Replays the current level behind the cover. Not reachable from the game's own controls.</summary>
+    internal void RestartLevel()
+    {
+        fadeImage.SceneObject.SetActive(true);
+        fadeImage.TweenFade(1f, 0.25f).OnComplete(CleanUp);
+    }
+
+    /// <summary>Reloads the game scene, first saving the record or erasing it.</summary>
+    internal void ReloadGame(bool eraseData)
+    {
+        if (eraseData)
+        {
+            Store.DeleteAll();
+        }
+        else
+        {
+            SaveData();
+        }
+
+        fadeImage.SceneObject.SetActive(true);
+        fadeImage.TweenFade(1f, 0.2f).SetEase(Ease.Linear).OnComplete(LoadGame);
+    }
+
+    private void LoadGame() => Runtime.LoadScene(sceneToLoad);
+
+    private void SetSettingsButtonInteractable(bool interactable)
+    {
+        var button = settingsButton.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Interactable = interactable;
+        }
+    }
+}

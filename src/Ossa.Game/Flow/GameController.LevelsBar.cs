@@ -1,0 +1,123 @@
+using System.Numerics;
+using Ossa.Engine.Tweening;
+using Ossa.Engine.UI;
+
+namespace Ossa.Game.Flow;
+
+/// <summary>The levels bar: the level number and its place in the group of five before each run.</summary>
+public sealed partial class GameController
+{
+    private const float BarShownY = -93f;
+    private const float BarHiddenY = 480f;
+    private const float StripShownY = -100f;
+    private const float StripHiddenY = 450f;
+    private const float SettingsShownX = 70f;
+
+    // Mark x per place in the group; the spacing is deliberately uneven.
+    private static readonly float[] MarkX = [-218f, -108f, 0f, 110f, 220f];
+
+    public RectTransform? levelsBarRoot;
+
+    /// <summary>The backing strip that moves with the bar.</summary>
+    public Image? levelBarsFadeImage;
+
+    public TextLabel? levelsBarLevelText;
+
+    /// <summary>One mark per place of the group of five, shown when that level is completed.</summary>
+    public RectTransform[] completedIndicators = [];
+
+    public RectTransform? levelsBarCurrentLevelIndicator;
+
+    public Sprite? levelsBarIndicatorNormalSprite;
+
+    public Sprite? levelsBarIndicatorBonusSprite;
+
+    /// <summary>Brings the bar in for a new level; the level takes input 1.75 s later.</summary>
+    private void LevelsBarTween(int levelIndex)
+    {
+        FadeOut();
+        CameraReset();
+        bool bonus = IsBonusLevel();
+
+        var strip = levelBarsFadeImage?.Rect;
+        if (levelsBarRoot is not null && strip is not null)
+        {
+            var barImage = levelsBarRoot.GetComponent<Image>();
+            if (barImage is not null)
+            {
+                barImage.Color = Constants.PinkOpaque;
+            }
+
+            levelsBarRoot.Node.LocalScale = Vector3.One;
+            strip.Node.LocalScale = Vector3.One;
+            levelsBarRoot.AnchoredPosition = new Vector2(0f, BarHiddenY);
+            strip.AnchoredPosition = new Vector2(0f, StripHiddenY);
+            levelsBarRoot.TweenAnchorPosY(BarShownY, 0.15f).SetDelay(0.6f);
+            strip.TweenAnchorPosY(StripShownY, 0.15f).SetDelay(0.6f);
+            strip.Node.TweenScale(1.05f, 0.15f).SetLoops(2, LoopType.Yoyo).SetDelay(0.75f);
+            levelsBarRoot.Node.TweenScale(1.05f, 0.15f).SetLoops(2, LoopType.Yoyo).SetDelay(0.75f);
+        }
+
+        if (levelsBarLevelText is not null)
+        {
+            levelsBarLevelText.Text = bonus ? $"LVL {GetLevel()} - BONUS" : $"LEVEL {GetLevel()}";
+            levelsBarLevelText.Color = Constants.WhiteTransparent;
+        }
+
+        settingsButton.TweenAnchorPosX(SettingsShownX, 0.2f).SetDelay(0.975f);
+        SetSettingsButtonInteractable(true);
+
+        if (levelsBarLevelText is not null)
+        {
+            levelsBarLevelText.TweenFade(1f, 0.15f).SetDelay(0.725f);
+            levelsBarLevelText.Node.TweenScale(1.1f, 0.3f).SetLoops(2, LoopType.Yoyo).SetDelay(0.95f);
+        }
+
+        var mark = levelsBarCurrentLevelIndicator;
+        if (mark is not null)
+        {
+            Runtime.Tweens.Kill(mark.Node);
+            float rest = bonus ? 0.55f : 0.45f;
+            mark.Node.LocalScale = new Vector3(rest, rest, mark.Node.LocalScale.Z);
+        }
+
+        _currentLevelIndex = levelIndex;
+        Invoke(CanStartLevel, 1.75f);
+
+        if (levelIndex is >= 0 and <= 4)
+        {
+            LayOutGroup(levelIndex);
+        }
+
+        if (mark is not null)
+        {
+            mark.SizeDelta = bonus ? new Vector2(100f, 62f) : new Vector2(100f, 100f);
+            mark.Node.TweenScale(bonus ? 0.64f : 0.36f, 0.65f).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    // Places before this one are marked completed; the mark shows where this level stands.
+    private void LayOutGroup(int levelIndex)
+    {
+        for (int i = 0; i < completedIndicators.Length; i++)
+        {
+            var node = completedIndicators[i].Node;
+            float scale = i < levelIndex ? 0.22f : 0f;
+            node.LocalScale = new Vector3(scale, scale, node.LocalScale.Z);
+        }
+
+        var mark = levelsBarCurrentLevelIndicator;
+        if (mark is null)
+        {
+            return;
+        }
+
+        var image = mark.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.Sprite = levelIndex == 4 ? levelsBarIndicatorBonusSprite : levelsBarIndicatorNormalSprite;
+        }
+
+        mark.AnchoredPosition = new Vector2(MarkX[levelIndex], 0f);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Particles;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.Tweening;
+using Ossa.Game.Flow;
+
+namespace Ossa.Game.World;
+
+/// <summary>
+/// The root of one course: its running speed and markers, the tutorial hint that gives way when
+/// the run starts, and the flag and confetti of a win.
+/// </summary>
+public sealed class Level : Behaviour
+{
+    public const string ParticlesPool = "Particles";
+    public const string ConfettiKind = "Confetti";
+
+    private static readonly Vector3 ConfettiLocalPosition = new(0f, 6f, -6.5f);
+    private static readonly Vector3 ConfettiLocalAngles = new(-45f, 0f, -90f);
+
+    /// <summary>Running speed the character reaches when the run starts, in units per second.</summary>
+    public float levelSpeed = 7f;
+
+    public Node levelStart = null!;
+
+    /// <summary>The finish: the run ends when the character's X reaches this node's X.</summary>
+    public Node levelEnd = null!;
+
+    public Node flag = null!;
+
+    /// <summary>The tutorial hint shown until the run starts.</summary>
+    public Node tut = null!;
+
+    private readonly List<TweenAnimation> _hintAnimations = [];
+    private SceneObject? _confetti;
+    private int _levelIndex;
+    private bool _bonusLevel;
+    private Palette _levelPalette;
+
+    public bool IsBonus => _bonusLevel;
+
+    public Palette LevelPalette => _levelPalette;
+
+    /// <summary>Place of the level in its block of five on the levels bar.</summary>
+    public int LevelIndex => _levelIndex;
+
+    /// <summary>Chosen for a new attempt: its place in the group of five is also its palette.</summary>
+    public void Spawned(int levelIndex, Node finger)
+    {
+        _ = finger;
+        _levelIndex = levelIndex;
+        _levelPalette = (Palette)levelIndex;
+    }
+
+    /// <summary>The run started: the hint stops animating and shrinks away.</summary>
+    public void LevelStarted()
+    {
+        _hintAnimations.Clear();
+        CollectActiveHintAnimations(tut, _hintAnimations);
+        foreach (var animation in _hintAnimations)
+        {
+            animation.Kill();
+        }
+
+        tut.TweenScale(0f, 0.2f);
+    }
+
+    /// <summary>A win: the flag rises and confetti fires over the finish.</summary>
+    public void LevelCompleted()
+    {
+        flag.TweenScale(1f, 1f);
+        flag.TweenLocalMoveY(2.45f, 1f);
+
+        _confetti = Runtime.Pools.Spawn(ParticlesPool, ConfettiKind, Vector3.Zero, Quaternion.Identity);
+        var node = _confetti.Node;
+        node.SetParent(levelEnd);
+        node.LocalPosition = ConfettiLocalPosition;
+        node.LocalRotation = Euler.ToQuaternion(ConfettiLocalAngles);
+        node.LocalScale = new Vector3(6.5f);
+
+        PlayConfettiPop(node.Position);
+        _confetti.GetComponent<ParticleEffect>()?.Play();
+    }
+
+    /// <summary>Just before the level is destroyed: the pooled confetti goes back to its pool, not down with the level.</summary>
+    public void CleanUp()
+    {
+        if (_confetti is null || !_confetti.IsAlive)
+        {
+            return;
+        }
+
+        var poolParent = GameController.InstanceOf(Runtime)?.PoolParent;
+        _confetti.Node.SetParent(poolParent);
+        Runtime.Pools.Despawn(ParticlesPool, _confetti.Node);
+    }
+
+    /// <summary>Raises the bonus flag; level content decides which levels call it.</summary>
+    public void SetBonus() => _bonusLevel = true;
+
+    /// <summary>Hook for the audio controller's confetti sound at the finish.</summary>
+    private static void PlayConfettiPop(Vector3 position) => _ = position;
+
+    protected override void OnEnable()
+    {
+        HideMarker(levelStart);
+        HideMarker(levelEnd);
+    }
+
+    private static void HideMarker(Node? marker)
+    {
+        var renderer = marker?.SceneObject.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+        {
+            renderer.Enabled = false;
+        }
+    }
+
+    // The hint's own animations and those of its active descendants.
+    private static void CollectActiveHintAnimations(Node node, List<TweenAnimation> into)
+    {
+        node.SceneObject.GetComponents(into);
+        foreach (var child in node.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                CollectActiveHintAnimations(child, into);
+            }
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using Ossa.Engine.Core;
+using Ossa.Game.Flow;
+using Ossa.Game.Tests.Fakes;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Tests.Flow;
+
+public class GameLoopTests
+{
+    private readonly GameFixture _game = new();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 0)]
+    [InlineData(9, 4)]
+    [InlineData(12, 2)]
+    [InlineData(14_998, 3)]
+    [InlineData(14_999, 4)]
+    [InlineData(15_000, 4)]
+    [InlineData(15_001, 4)]
+    [InlineData(1_000_000, 4)]
+    [InlineData(-1, 4)]
+    public void The_place_in_the_group_of_five(int level, int place)
+    {
+        var game = _game.Start();
+        game.Level = level;
+        Assert.Equal(place, game.GetIndex());
+    }
+
+    [Fact]
+    public void The_loop_waits_runs_finishes_and_moves_on_to_the_next_level()
+    {
+        var game = _game.Start();
+        Assert.Equal(GameState.LevelInit, game.gameState);
+
+        _game.Host.RunFor(1.7f);
+        Assert.Equal(GameState.LevelInit, game.gameState);
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.Playing, 0.2f));
+
+        // The stand-in runs the 40 units at 7 per second and reports a win at the finish.
+        var level = game.CurrentLevel!;
+        Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 8f));
+        Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
+        Assert.Equal(GameState.Playing, game.gameState);
+
+        game.OverButtonTapped();
+        _game.Host.RunFor(1f);
+        Assert.False(level.IsAlive);
+        Assert.Equal(1, game.Level);
+        Assert.Equal("Level1", game.CurrentLevel!.Name);
+        Assert.Equal(["progression Start Level 001", "progression Start Level 002"], _game.LevelStarts);
+        Assert.Equal(GameState.LevelInit, game.gameState);
+        Assert.True(game.CanInteract);
+    }
+
+    [Fact]
+    public void Past_the_last_asset_every_spawn_draws_one_but_counts_on()
+    {
+        _game.Store.SetInt("LEVEL", 2);
+        var game = _game.Start();
+        var names = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            names.Add(game.CurrentLevel!.Name);
+            game.RestartLevel();
+            _game.Host.RunFor(0.6f);
+        }
+
+        Assert.Equal(["Level0", "Level1"], names.Order());
+        Assert.All(_game.LevelStarts, e => Assert.Equal("progression Start Level 003", e));
+        Assert.Equal(13, _game.LevelStarts.Count());
+    }
+
+    [Fact]
+    public void A_level_placed_in_the_scene_is_played_first_without_a_start_event()
+    {
+        Level? placed = null;
+        var game = _game.Start(beforeStartUp: controller =>
+        {
+            var prefab = controller.Runtime.Resources.Load<Prefab>("Levels/Level1");
+            placed = controller.Runtime.Instantiate(prefab).GetComponent<Level>();
+            controller.existingLevel = placed;
+        });
+
+        Assert.Same(placed, game.CurrentLevel);
+        Assert.Empty(_game.LevelStarts);
+
+        game.RestartLevel();
+        _game.Host.RunFor(0.6f);
+        Assert.False(placed!.IsAlive);
+        Assert.Equal("Level0", game.CurrentLevel!.Name);
+        Assert.Equal(["progression Start Level 001"], _game.LevelStarts);
+    }
+
+    [Fact]
+    public void A_level_asset_that_fails_to_load_gives_way_to_the_first()
+    {
+        _game.Store.SetInt("LEVEL", 1);
+        var game = _game.Start(beforeScene: runtime =>
+            runtime.Resources.Register("Levels/Level1", new Prefab("Broken", _ => throw new InvalidDataException("bad file"))));
+
+        Assert.Equal("Level0", game.CurrentLevel!.Name);
+        Assert.Contains(_game.Log.Entries, e => e.Level == LogLevel.Error
+            && e.Message == "Level asset 'Levels/Level1' could not be loaded (bad file); playing 'Levels/Level0' instead.");
+        Assert.Equal(["progression Start Level 002"], _game.LevelStarts);
+    }
+
+    [Fact]
+    public void A_second_controller_removes_itself_and_touches_nothing()
+    {
+        var game = _game.Start();
+        var store = new Dictionary<string, object>(_game.Store.Values);
+        var second = _game.Runtime.CreateObject("Second").AddComponent<GameController>(g => g.resetMode = DataResetMode.All);
+        _game.Host.Step();
+
+        Assert.False(second.IsAlive);
+        Assert.Same(game, GameController.Instance);
+        Assert.Equal(store, _game.Store.Values);
+        Assert.Single(_game.LevelStarts);
+    }
+
+    [Fact]
+    public void Ten_haptic_requests_within_a_fifth_of_a_second_play_one()
+    {
+        var game = _game.Start();
+        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f); // the start of the run ticks once
+        _game.Haptics.Impacts.Clear();
+        _game.Host.RunFor(0.25f);
+
+        for (int i = 0; i < 10; i++)
+        {
+            game.LevelFinished(true);
+        }
+
+        _game.Host.RunFor(0.19f);
+        Assert.Single(_game.Haptics.Impacts);
+    }
+}
