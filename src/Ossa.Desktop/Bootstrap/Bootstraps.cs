@@ -4,10 +4,11 @@ namespace Ossa.Desktop.Bootstrap;
 public static class Bootstraps
 {
     /// <summary>The start-up used when --scene is not given.</summary>
-    public const string Default = "demo";
+    public const string Default = "game";
 
     private static readonly (string Name, Func<IGameBootstrap> Create)[] All =
     [
+        ("game", () => new GameSceneBootstrap()),
         ("demo", () => new DemoBootstrap()),
         ("test-pattern", () => new TestPatternBootstrap()),
     ];

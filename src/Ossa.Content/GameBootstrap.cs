@@ -1,0 +1,58 @@
+using Ossa.Content.Characters;
+using Ossa.Content.Config;
+using Ossa.Content.Effects;
+using Ossa.Content.Levels.StandIn;
+using Ossa.Content.Scenes;
+using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
+using Ossa.Engine.Services;
+using Ossa.Game.Flow;
+using Ossa.Game.World;
+
+namespace Ossa.Content;
+
+/// <summary>
+/// Puts the game into a runtime: its resources, pools and scene. The desktop program and the
+/// headless run both start the game through here.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>
+    /// Starts the game in a fresh runtime: the services that keep their files in
+    /// <paramref name="dataFolder"/>, the content, then the game scene.
+    /// </summary>
+    public static void Start(Runtime runtime, string dataFolder, string appVersion)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var config = GameConfigLoader.LoadBuiltIn();
+        var services = runtime.Services;
+        services.AppVersion = appVersion;
+        services.SaveStore = new JsonFileSaveStore(dataFolder, runtime.Log);
+        services.Analytics = new JsonLinesAnalyticsClient(dataFolder, runtime.Log, runtime.Clock);
+        services.Social = new LocalSocialClient(runtime);
+        services.Haptics = new LoggingHaptics(runtime.Log);
+        RegisterContent(runtime, config);
+        runtime.LoadSceneNow(config.SceneToLoad);
+    }
+
+    /// <summary>Registers everything the game scene needs and checks the configuration against it.</summary>
+    public static void RegisterContent(Runtime runtime, GameConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(config);
+        if (config.TotalLevels > StandInLevels.Count)
+        {
+            throw new GameConfigException(
+                $"game.json: the field 'totalLevels' is {config.TotalLevels}, but only {StandInLevels.Count} level assets exist.");
+        }
+
+        for (int i = 0; i < StandInLevels.Count; i++)
+        {
+            runtime.Resources.Register(StandInLevels.ResourceName(i), StandInLevels.Create(i));
+        }
+
+        runtime.Pools.Register(GameController.CharactersPool, GameController.PlayerKind, StandInCharacter.Create(), preload: 1);
+        runtime.Pools.Register(Level.ParticlesPool, Level.ConfettiKind, StandInEffects.Confetti());
+        runtime.RegisterScene(config.SceneToLoad, new GameScene(config));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ossa.Content.Config;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.UI;
+using Ossa.Game.Analytics;
+using Ossa.Game.Flow;
+
+namespace Ossa.Content.Scenes;
+
+/// <summary>
+/// The game scene: camera, light and sky, the analytics controller (registered before the game
+/// controller starts, which sends events), the interface and the game controller itself.
+/// </summary>
+public sealed class GameScene(GameConfig config) : ISceneBuilder
+{
+    private static readonly Vector3 CameraPosition = new(-4.5f, 4.2f, 0f);
+    private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
+    private static readonly Vector3 SunAngles = new(50f, 60f, 0f);
+
+    /// <summary>Hook for the audio controller, which survives scene loads once made.</summary>
+    public Action<Runtime>? BuildAudio { get; init; }
+
+    public void Build(Runtime runtime)
+    {
+        BuildCamera(runtime);
+        BuildLightAndSky(runtime);
+
+        // Kept across reloads; a reloaded scene makes a second one that leaves the first in place.
+        runtime.CreateObject("AnalyticsController").AddComponent<AnalyticsController>(a => a.debugEvents = config.DebugEvents);
+        BuildAudio?.Invoke(runtime);
+
+        var ui = GameUiBuilder.Build(runtime);
+        var poolParent = runtime.CreateObject("PoolParent");
+        var controller = runtime.CreateObject("GameController").AddComponent<GameController>(game =>
+        {
+            game.sceneToLoad = config.SceneToLoad;
+            game.resetMode = config.ResetMode;
+            game.debugLevel = config.DebugLevel;
+            game.totalLevels = config.TotalLevels;
+            game.gameHasMusic = config.GameHasMusic;
+            game.rateLevel = config.RateLevel;
+            game.androidStoreUrl = config.AndroidStoreUrl;
+            game.iosStoreUrl = config.IosStoreUrl;
+            game.poolParent = poolParent.Node;
+            game.versionText = ui.VersionText;
+            game.currencyText = ui.CurrencyText;
+            game.fadeImage = ui.FadeImage;
+            game.settingsButton = ui.SettingsButton;
+            game.settingPanel = ui.SettingPanel;
+            game.levelBar = ui.LevelBar;
+            game.playerIndicator = ui.PlayerIndicator;
+            game.levelsBarRoot = ui.LevelsBarRoot;
+            game.levelBarsFadeImage = ui.LevelBarsFadeImage;
+            game.levelsBarLevelText = ui.LevelsBarLevelText;
+            game.overButton = ui.OverButton;
+            game.winRays = ui.WinRays;
+            game.emoji = ui.Emoji;
+        });
+        ui.OverButton.GetComponent<Button>()?.OnClick(controller.OverButtonTapped);
+    }
+
+    private static void BuildCamera(Runtime runtime)
+    {
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Node.Position = CameraPosition;
+        camera.Node.Rotation = Euler.ToQuaternion(CameraAngles);
+        camera.AddComponent<Camera>(c => c.FieldOfView = 60f);
+    }
+
+    private static void BuildLightAndSky(Runtime runtime)
+    {
+        var sun = runtime.CreateObject("Directional Light");
+        sun.Node.Rotation = Euler.ToQuaternion(SunAngles);
+        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+        runtime.CreateObject("Sky").AddComponent<Skybox>();
+    }
+}

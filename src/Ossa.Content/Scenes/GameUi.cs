@@ -1,0 +1,35 @@
+using Ossa.Engine.UI;
+
+namespace Ossa.Content.Scenes;
+
+/// <summary>The interface elements the game controller drives, as the layout built them.</summary>
+public sealed record GameUi
+{
+    public required Canvas Canvas { get; init; }
+
+    public required Image FadeImage { get; init; }
+
+    public required RectTransform SettingsButton { get; init; }
+
+    public required Image SettingPanel { get; init; }
+
+    public required RectTransform LevelBar { get; init; }
+
+    public required RectTransform PlayerIndicator { get; init; }
+
+    public required TextLabel VersionText { get; init; }
+
+    public required TextLabel CurrencyText { get; init; }
+
+    public required RectTransform LevelsBarRoot { get; init; }
+
+    public required Image LevelBarsFadeImage { get; init; }
+
+    public required TextLabel LevelsBarLevelText { get; init; }
+
+    public required RectTransform OverButton { get; init; }
+
+    public required Image WinRays { get; init; }
+
+    public required Image Emoji { get; init; }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.UI;
+using Ossa.Game.Flow;
+
+namespace Ossa.Content.Scenes;
+
+/// <summary>
+/// A plain portrait layout (1080 x 1920 canvas units) of the elements the level loop moves. The
+/// hidden and shown positions the controller tweens between assume the anchors chosen here.
+/// </summary>
+public static class GameUiBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Ink = Color.FromHex("#2B2440");
+    private static readonly Color CoverColour = Constants.BlackTransparent.WithAlpha(1f);
+
+    public static GameUi Build(Runtime runtime)
+    {
+        var canvasObject = runtime.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var root = canvas.Rect;
+
+        // The strip behind the levels bar, then the bar itself with its caption.
+        var strip = Element(runtime, "LevelBarsFadeImage", root, TopCentre, new Vector2(0f, 450f), new Vector2(1080f, 230f));
+        var stripImage = strip.SceneObject.AddComponent<Image>(i => i.Color = Constants.WhiteSemiTransparent);
+        var levelsBar = Element(runtime, "LevelsBarRoot", root, TopCentre, new Vector2(0f, 480f), new Vector2(620f, 110f));
+        levelsBar.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.PinkOpaque;
+            i.Sprite = Sprite.RoundedBox(0.5f);
+        });
+        var levelText = Element(runtime, "LevelsBarLevelText", levelsBar, Centre, Vector2.Zero, new Vector2(600f, 100f));
+        var levelLabel = levelText.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 64f;
+            t.Color = Constants.WhiteTransparent;
+        });
+
+        // The run progress bar and the character's marker on it (x from 0 to 482).
+        var levelBar = Element(runtime, "LevelBar", root, TopCentre, new Vector2(0f, 330f), new Vector2(482f, 28f));
+        levelBar.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.WhiteOpaque;
+            i.Sprite = Sprite.RoundedBox(0.5f);
+        });
+        var indicator = Element(runtime, "PlayerIndicator", levelBar, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        indicator.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.DarkPurpleOpaque;
+            i.Sprite = Sprite.Circle();
+        });
+
+        var settings = Element(runtime, "SettingsButton", root, TopLeft, new Vector2(-150f, -93f), new Vector2(110f, 110f));
+        settings.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.WhiteOpaque;
+            i.Sprite = Sprite.RoundedBox(0.3f);
+        });
+        settings.SceneObject.AddComponent<Button>(b => b.Interactable = false);
+
+        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-150f, -200f), new Vector2(260f, 80f));
+        var currencyLabel = currency.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 56f;
+            t.Color = Constants.WhiteOpaque;
+            t.OutlineWidth = 3f;
+            t.OutlineColor = Ink;
+        });
+
+        var version = Element(runtime, "VersionText", root, BottomLeft, new Vector2(90f, 40f), new Vector2(180f, 50f));
+        var versionLabel = version.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 28f;
+            t.Bold = false;
+            t.Color = Constants.WhiteSemiTransparent.WithAlpha(0.7f);
+        });
+
+        // End screen: rays and face in the middle, the button below them.
+        var rays = Element(runtime, "WinRays", root, Centre, new Vector2(0f, 420f), new Vector2(900f, 900f));
+        var raysImage = rays.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.WhiteTransparent;
+            i.Sprite = Sprite.Rays();
+            i.RaycastTarget = false;
+        });
+        var emoji = Element(runtime, "Emoji", root, Centre, new Vector2(0f, 420f), new Vector2(360f, 360f));
+        var emojiImage = emoji.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.Emoji(EmojiExpression.Grin);
+            i.RaycastTarget = false;
+        });
+        emoji.Node.LocalScale = Vector3.Zero;
+
+        var overButton = Element(runtime, "OverButton", root, Centre, new Vector2(-1200f, 332f), new Vector2(460f, 150f));
+        overButton.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.GreenOpaque;
+            i.Sprite = Sprite.RoundedBox(0.4f);
+        });
+        overButton.SceneObject.AddComponent<Button>(b => b.Interactable = false);
+        var overText = Element(runtime, "Text", overButton, Centre, Vector2.Zero, new Vector2(440f, 130f));
+        overText.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "NEXT";
+            t.FontSize = 72f;
+            t.Color = Constants.WhiteOpaque;
+        });
+
+        // The settings panel: a full-screen backdrop whose first child is the box.
+        var panel = Element(runtime, "SettingPanel", root, Centre, Vector2.Zero, Vector2.Zero);
+        panel.StretchToParent();
+        var panelImage = panel.SceneObject.AddComponent<Image>(i => i.Color = Constants.BlackTransparent);
+        var box = Element(runtime, "Box", panel, Centre, Vector2.Zero, new Vector2(800f, 900f));
+        box.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.WhiteOpaque;
+            i.Sprite = Sprite.RoundedBox(0.08f);
+        });
+        box.Node.LocalScale = Vector3.Zero;
+        panel.SceneObject.SetActive(false);
+
+        // The cover above everything; start-up shows it and the first level uncovers.
+        var fade = Element(runtime, "FadeImage", root, Centre, Vector2.Zero, Vector2.Zero);
+        fade.StretchToParent();
+        var fadeImage = fade.SceneObject.AddComponent<Image>(i => i.Color = CoverColour);
+
+        return new GameUi
+        {
+            Canvas = canvas,
+            FadeImage = fadeImage,
+            SettingsButton = settings,
+            SettingPanel = panelImage,
+            LevelBar = levelBar,
+            PlayerIndicator = indicator,
+            VersionText = versionLabel,
+            CurrencyText = currencyLabel,
+            LevelsBarRoot = levelsBar,
+            LevelBarsFadeImage = stripImage,
+            LevelsBarLevelText = levelLabel,
+            OverButton = overButton,
+            WinRays = raysImage,
+            Emoji = emojiImage,
+        };
+    }
+
+    private static RectTransform Element(Runtime runtime, string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = runtime.CreateObject(name, parent.Node);
+        return obj.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Reflection;
+using Ossa.Content;
+using Ossa.Desktop.Input;
+using Ossa.Engine.Core;
+using Ossa.Engine.UI;
+using Ossa.Game.Flow;
+
+namespace Ossa.Desktop.Bootstrap;
+
+/// <summary>The game itself: its services in the data folder, its content and scene.</summary>
+public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardShortcuts
+{
+    private Runtime? _runtime;
+
+    public IKeyboardShortcuts Shortcuts => this;
+
+    public IGameStatus Status => this;
+
+    public string State => Game?.gameState.ToString() ?? "-";
+
+    public string Level => Game is { } game ? game.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+
+    private GameController? Game => _runtime is null ? null : GameController.InstanceOf(_runtime);
+
+    public void Start(Runtime runtime, StartupContext context)
+    {
+        _runtime = runtime;
+        GameBootstrap.Start(runtime, context.DataDirectory, AppVersion());
+    }
+
+    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
+
+    public Vector2? SteerAnchor(Runtime runtime) => null;
+
+    /// <summary>The end-screen button once it can be tapped.</summary>
+    public Vector2? SubmitTarget(Runtime runtime)
+    {
+        var button = GameController.InstanceOf(runtime)?.overButton;
+        return button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
+    }
+
+    public Vector2? SettingsTarget(Runtime runtime) => null;
+
+    private static string AppVersion()
+    {
+        var version = typeof(GameSceneBootstrap).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
+    }
+}
