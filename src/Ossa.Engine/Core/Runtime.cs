@@ -446,6 +446,13 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>Counts and logs an exception that a subsystem caught outside a behaviour callback.</summary>
+    internal void ReportException(string where, Exception ex)
+    {
+        ExceptionCount++;
+        Log.Error($"Exception in {where}: {ex}");
+    }
+
     private Behaviour[] BehavioursOf(SceneObject target)
     {
         _dispatchBuffer.Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Ossa.Engine.Core;
 
 namespace Ossa.Engine.Tweening;
@@ -15,6 +16,8 @@ public sealed partial class TweenService
     private Tween[] _running = new Tween[64];
     private int _runningCount;
     private int _activeCount;
+    private int _cursor;
+    private int _kept;
 
     internal TweenService(Runtime runtime) => _runtime = runtime;
 
@@ -95,25 +98,35 @@ public sealed partial class TweenService
     {
         // Tweens started by completion callbacks during this pass land past `count` and wait for the next frame.
         int count = _runningCount;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
+        _cursor = 0;
+        _kept = 0;
+        Exception? failure = null;
+        while (_cursor < count)
         {
-            var tween = _running[i];
-            if (tween.IsActive)
+            // The try sits outside the per-tween loop: inside, it would cost every tween every frame.
+            try
             {
-                tween.Advance(scaledDelta, unscaledDelta);
+                AdvanceRange(count, scaledDelta, unscaledDelta);
             }
-
-            if (tween.IsActive)
+            catch (Exception ex)
             {
-                _running[kept++] = tween;
-            }
-            else
-            {
-                Release(tween);
+                // A tween whose property throws is dropped; the others go on and the list stays whole.
+                var broken = _running[_cursor++];
+                object where = broken.Target ?? "a getter and setter";
+                broken.Kill();
+                Release(broken);
+                if (_runtime.ThrowOnCallbackException)
+                {
+                    failure ??= ex;
+                }
+                else
+                {
+                    _runtime.ReportException($"a tween on {where}", ex);
+                }
             }
         }
 
+        int kept = _kept;
         int added = _runningCount - count;
         if (added > 0)
         {
@@ -123,6 +136,42 @@ public sealed partial class TweenService
         int newCount = kept + added;
         Array.Clear(_running, newCount, _runningCount - newCount);
         _runningCount = newCount;
+        if (failure is not null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    /// <summary>Advances tweens from the cursor on, moving the live ones down over the finished ones.</summary>
+    private void AdvanceRange(int count, float scaledDelta, float unscaledDelta)
+    {
+        var running = _running;
+        int kept = _kept;
+        for (int i = _cursor; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive)
+            {
+                _cursor = i;
+                _kept = kept;
+                tween.Advance(scaledDelta, unscaledDelta);
+
+                // A callback may have grown the array.
+                running = _running;
+            }
+
+            if (tween.IsActive)
+            {
+                running[kept++] = tween;
+            }
+            else
+            {
+                Release(tween);
+            }
+        }
+
+        _cursor = count;
+        _kept = kept;
     }
 
     internal void OnDeactivated() => _activeCount--;

@@ -190,4 +190,31 @@ public class TweenTimingTests
         Assert.Equal(0, Runtime.Tweens.ActiveCount);
         Assert.InRange(other.Position.X, 0.1f, 20f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throwing_tween_is_dropped_and_the_others_run_on(bool rethrow)
+    {
+        Runtime.ThrowOnCallbackException = rethrow;
+        var before = NewNode("before");
+        var after = NewNode("after");
+        before.TweenMoveX(1f, 0.2f);
+        Runtime.Tweens.To(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 0.2f);
+        after.TweenMoveX(1f, 0.2f);
+
+        if (rethrow)
+        {
+            Assert.Throws<InvalidOperationException>(() => _host.Step());
+        }
+        else
+        {
+            _host.Step();
+            Assert.Equal(1, Runtime.ExceptionCount);
+        }
+
+        _host.Step(3);
+        Assert.Equal((1f, 1f), (before.Position.X, after.Position.X));
+        Assert.Equal(0, Runtime.Tweens.ActiveCount);
+    }
 }
