@@ -32,12 +32,24 @@ public sealed partial class RenderWorld
     /// <summary>The interface canvases (screen and world space), in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => _runtime.Ui.Canvases;
 
-    /// <summary>Marks every renderer as seen by the main camera or not.</summary>
+    /// <summary>Marks every renderer as seen by the main camera or not (all seen when there is no camera).</summary>
     internal void UpdateVisibility()
     {
+        var camera = MainCamera;
+        if (camera is null)
+        {
+            foreach (var r in _renderers)
+            {
+                r.IsVisible = true;
+            }
+
+            return;
+        }
+
+        var frustum = camera.Frustum;
         foreach (var r in _renderers)
         {
-            r.IsVisible = true;
+            r.IsVisible = r.Mesh is not null && frustum.Intersects(r.WorldBounds);
         }
     }
 

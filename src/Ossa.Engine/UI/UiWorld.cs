@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Core;
+using Ossa.Engine.Input;
 
 namespace Ossa.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace Ossa.Engine.UI;
 /// topmost raycast target under the pointer on a screen-space canvas; whatever button it belongs
 /// to (on it or up its parents) is pressed, and a release over the same button taps it.
 /// </summary>
-public sealed class UiWorld
+public sealed class UiWorld : IPointerLayer
 {
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = [];
