@@ -1,0 +1,55 @@
+using Ossa.Engine.Hosting;
+using Ossa.Engine.Services;
+
+namespace Ossa.Engine.Tests.Services;
+
+public class ServiceDefaultsTests
+{
+    private readonly HeadlessHost _host = HeadlessHost.CreateForTests();
+
+    [Fact]
+    public void The_social_client_completes_its_start_on_a_later_frame()
+    {
+        var social = _host.Runtime.Services.Social!;
+        int done = 0;
+        bool? shown = null;
+        _host.Step();
+        social.Initialize(() => done++, s => shown = s);
+        Assert.False(social.IsInitialized);
+
+        Assert.Equal(0, done);
+        _host.Step();
+        Assert.Equal(1, done);
+        Assert.True(social.IsInitialized);
+        _host.Step(3);
+        Assert.Equal(1, done);
+
+        ((LocalSocialClient)social).SetGameShown(false);
+        Assert.False(shown);
+    }
+
+    [Fact]
+    public void A_bare_runtime_has_quiet_stand_ins_that_count()
+    {
+        var services = _host.Runtime.Services;
+        var haptics = Assert.IsType<LoggingHaptics>(services.Haptics);
+        haptics.CreateEngine();
+        haptics.PlayImpact(HapticImpact.Soft, false, false);
+        haptics.PlayImpact(HapticImpact.Rigid, false, true);
+        haptics.PlayImpact(HapticImpact.Soft, false, false);
+        Assert.Equal((true, 2, 1), (haptics.EngineCreated, haptics.SoftCount, haptics.RigidCount));
+
+        var urls = Assert.IsType<RecordingUrlOpener>(services.UrlOpener);
+        Assert.True(urls.Open("https://example.com/"));
+        Assert.False(urls.Open("file:///tmp"));
+        Assert.Equal(["https://example.com/"], urls.Opened);
+    }
+
+    [Fact]
+    public void The_version_text_drops_the_commit_suffix()
+    {
+        string version = AppInfo.VersionText(typeof(AppInfo).Assembly);
+        Assert.DoesNotContain('+', version);
+        Assert.False(string.IsNullOrWhiteSpace(version));
+    }
+}
