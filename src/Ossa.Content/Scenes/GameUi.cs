@@ -21,15 +21,15 @@ public sealed record GameUi
 
     public required TextLabel CurrencyText { get; init; }
 
-    public required RectTransform LevelsBarRoot { get; init; }
-
-    public required Image LevelBarsFadeImage { get; init; }
-
-    public required TextLabel LevelsBarLevelText { get; init; }
+    public required LevelsBarUi LevelsBar { get; init; }
 
     public required RectTransform OverButton { get; init; }
 
     public required Image WinRays { get; init; }
 
     public required Image Emoji { get; init; }
+
+    public required Sprite[] HappyEmojis { get; init; }
+
+    public required Sprite[] SadEmojis { get; init; }
 }

@@ -13,12 +13,17 @@ namespace Ossa.Content.Scenes;
 public static class GameUiBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#2B2440");
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Color Ink = Color.FromHex("#2B2440");
     private static readonly Color CoverColour = Constants.BlackTransparent.WithAlpha(1f);
+    private static readonly Sprite[] HappyFaces =
+        [Sprite.Emoji(EmojiExpression.Grin), Sprite.Emoji(EmojiExpression.StarEyes), Sprite.Emoji(EmojiExpression.Laughing)];
+
+    private static readonly Sprite[] SadFaces =
+        [Sprite.Emoji(EmojiExpression.Frown), Sprite.Emoji(EmojiExpression.Tear), Sprite.Emoji(EmojiExpression.Dizzy)];
 
     public static GameUi Build(Runtime runtime)
     {
@@ -26,21 +31,7 @@ public static class GameUiBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         var root = canvas.Rect;
 
-        // The strip behind the levels bar, then the bar itself with its caption.
-        var strip = Element(runtime, "LevelBarsFadeImage", root, TopCentre, new Vector2(0f, 450f), new Vector2(1080f, 230f));
-        var stripImage = strip.SceneObject.AddComponent<Image>(i => i.Color = Constants.WhiteSemiTransparent);
-        var levelsBar = Element(runtime, "LevelsBarRoot", root, TopCentre, new Vector2(0f, 480f), new Vector2(620f, 110f));
-        levelsBar.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = Constants.PinkOpaque;
-            i.Sprite = Sprite.RoundedBox(0.5f);
-        });
-        var levelText = Element(runtime, "LevelsBarLevelText", levelsBar, Centre, Vector2.Zero, new Vector2(600f, 100f));
-        var levelLabel = levelText.SceneObject.AddComponent<TextLabel>(t =>
-        {
-            t.FontSize = 64f;
-            t.Color = Constants.WhiteTransparent;
-        });
+        var levelsBar = LevelsBarLayout.Build(runtime, root);
 
         // The run progress bar and the character's marker on it (x from 0 to 482).
         var levelBar = Element(runtime, "LevelBar", root, TopCentre, new Vector2(0f, 330f), new Vector2(482f, 28f));
@@ -92,7 +83,7 @@ public static class GameUiBuilder
         var emoji = Element(runtime, "Emoji", root, Centre, new Vector2(0f, 420f), new Vector2(360f, 360f));
         var emojiImage = emoji.SceneObject.AddComponent<Image>(i =>
         {
-            i.Sprite = Sprite.Emoji(EmojiExpression.Grin);
+            i.Sprite = HappyFaces[0];
             i.RaycastTarget = false;
         });
         emoji.Node.LocalScale = Vector3.Zero;
@@ -140,16 +131,16 @@ public static class GameUiBuilder
             PlayerIndicator = indicator,
             VersionText = versionLabel,
             CurrencyText = currencyLabel,
-            LevelsBarRoot = levelsBar,
-            LevelBarsFadeImage = stripImage,
-            LevelsBarLevelText = levelLabel,
+            LevelsBar = levelsBar,
             OverButton = overButton,
             WinRays = raysImage,
             Emoji = emojiImage,
+            HappyEmojis = HappyFaces,
+            SadEmojis = SadFaces,
         };
     }
 
-    private static RectTransform Element(Runtime runtime, string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static RectTransform Element(Runtime runtime, string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = runtime.CreateObject(name, parent.Node);
         return obj.AddComponent<RectTransform>(r =>
