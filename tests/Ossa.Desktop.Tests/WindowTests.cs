@@ -11,14 +11,74 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void DrawsTheSkyAndSavesTheLastFrame()
+    public void DrawsSkyBoxAndMarkerWhereTheEngineSaysTheyAre()
     {
         string shot = Path.Combine(_dir, "sub", "shot.png");
-        using var ossa = OssaProcess.Start(screen.Display, "--scene", "test-pattern", "--frames", "20", "--screenshot", shot, "--data-dir", _dir);
+        using var ossa = Start("--frames", "20", "--screenshot", shot);
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
         Assert.Equal(0, ossa.WaitForExit());
+        var layout = ReadLayout(ossa);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var top = image[270, 5];
-        Assert.True(top.B > 200 && top.R < 160, $"sky at the top is {top}");
+
+        // The sky's top colour (#2060E0) at the top of the view.
+        var top = image[270, 2];
+        Assert.True(Math.Abs(top.R - 0x20) < 24 && Math.Abs(top.G - 0x60) < 24 && Math.Abs(top.B - 0xE0) < 24, $"sky at the top is {top}");
+
+        // The lit green box (#20C040): green dominates where the engine puts it, shaded but not washed out.
+        var (bx, by) = layout.Window("box");
+        var box = image[bx, by];
+        Assert.True(box.G > 100 && box.G > box.R * 2 && box.G > box.B * 2, $"box at {bx},{by} is {box}");
+
+        // The marker stands to the camera's right in engine maths: it must be drawn on the right.
+        var (mx, my) = layout.Window("marker");
+        Assert.True(mx > 270, "the scene puts the marker on the right");
+        var marker = ColorRegion.Find(image, 0xFF, 0x00, 0xFF);
+        Assert.True(marker.Count > 200, "the marker is drawn");
+        Assert.True(marker.X > 270, $"the marker is drawn at x {marker.X:0}, in the left half: the world is mirrored");
+        Assert.InRange(marker.X, mx - 20, mx + 20);
+        Assert.InRange(marker.Y, my - 20, my + 20);
     }
+
+    [WindowFact]
+    public void AHeldClickTapsTheButton()
+    {
+        using var ossa = Start();
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var layout = ReadLayout(ossa);
+        var xdo = new XDoTool(screen.Display);
+        string window = xdo.FindWindow();
+        var (x, y) = layout.Window("button");
+        xdo.Click(window, x, y);
+        Assert.True(ossa.WaitForLine("Button tapped."), ossa.Output);
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+    }
+
+    [WindowFact]
+    public void DraggingTheBlockRightMovesItRightOnScreen()
+    {
+        string shot = Path.Combine(_dir, "drag.png");
+        using var ossa = Start("--screenshot", shot);
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var layout = ReadLayout(ossa);
+        var xdo = new XDoTool(screen.Display);
+        string window = xdo.FindWindow();
+        var (x, y) = layout.Window("block");
+        xdo.Drag(window, x, y, x + 150, y);
+        Assert.True(ossa.WaitForLine("Block released"), ossa.Output);
+
+        // SIGTERM is a clean quit: the final frame is saved.
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+        var block = ColorRegion.Find(PngImage.Load(shot), 0xFF, 0xE0, 0x00);
+        Assert.True(block.Count > 200, "the block is drawn");
+        Assert.True(block.X > x + 80, $"the block was dragged right from x {x} but is drawn at x {block.X:0}");
+    }
+
+    private OssaProcess Start(params string[] args) =>
+        OssaProcess.Start(screen.Display, ["--scene", "test-pattern", "--data-dir", _dir, .. args]);
+
+    private static Layout ReadLayout(OssaProcess ossa) =>
+        new(ossa.Output.Split('\n').First(l => l.StartsWith("Ready:", StringComparison.Ordinal)));
 }

@@ -1,15 +1,28 @@
+using System.Globalization;
+using System.Numerics;
 using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
+using Ossa.Engine.Input;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.UI;
 
 namespace Ossa.Desktop.Bootstrap;
 
 /// <summary>
 /// A fixed scene for checking the window end to end: known sky and box colours, a marker to the
-/// camera's right, a button that prints when tapped, and a block that follows a drag.
+/// camera's right, a button that prints when tapped, and a block that follows a sideways drag.
+/// It prints where things are on screen (engine maths, origin bottom left) once it has drawn.
 /// </summary>
 public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
 {
-    public IKeyboardShortcuts Shortcuts => NoKeyboardShortcuts.Instance;
+    public const string SkyTop = "#2060E0";
+    public const string BoxColor = "#20C040";
+    public const string MarkerColor = "#FF00FF";
+    public const string BlockColor = "#FFE000";
+
+    public IKeyboardShortcuts Shortcuts { get; private set; } = NoKeyboardShortcuts.Instance;
 
     public IGameStatus Status => this;
 
@@ -20,7 +33,107 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
     public void Start(Runtime runtime, StartupContext context)
     {
         runtime.Time.TargetFrameRate = 30;
+        runtime.RegisterScene("TestPattern", new DelegateSceneBuilder(r => Build(r, context.Output)));
+        runtime.LoadSceneNow("TestPattern");
     }
 
     public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
+
+    private void Build(Runtime runtime, TextWriter output)
+    {
+        var camera = SceneKit.CourseCamera(runtime);
+        var sun = SceneKit.Sun(runtime);
+        sun.Node.Rotation = Euler.ToQuaternion(60f, 90f, 0f);
+        SceneKit.Sky(runtime, SkyTop, "#A0C0FF");
+        SceneKit.Shape(runtime, "Ground", PrimitiveType.Cube, new Vector3(20f, -0.25f, 0f), new Vector3(60f, 0.5f, 2.6f), Color.FromHex("#808080"));
+
+        var cam = camera.Node;
+        var box = SceneKit.Shape(runtime, "Box", PrimitiveType.Cube, new Vector3(4f, 0.6f, 0f), new Vector3(1.2f), Color.FromHex(BoxColor));
+        var marker = SceneKit.Shape(runtime, "Marker", PrimitiveType.Cube, cam.Position + cam.Forward * 9f + cam.Right * 2.2f, new Vector3(0.8f), Color.FromHex(MarkerColor));
+        marker.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+
+        var block = SceneKit.Shape(runtime, "Block", PrimitiveType.Cube, new Vector3(2f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f), Color.FromHex(BlockColor));
+        block.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        block.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        block.AddComponent<SidewaysDrag>(d => d.Output = output);
+
+        var canvas = SceneKit.ScreenCanvas(runtime, "Interface");
+        var button = SceneKit.Button(runtime, "Test Button", canvas.Node, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 160f), "TAP", Color.FromHex("#E07A5F"), () => output.WriteLine("Button tapped."));
+        Shortcuts = new TestPatternShortcuts(block.Node, button);
+
+        runtime.CreateObject("Reporter").AddComponent<Reporter>(r =>
+        {
+            r.Output = output;
+            r.Report = () => string.Join(' ',
+                Point("box", box.Node.Position),
+                Point("marker", marker.Node.Position),
+                Point("block", block.Node.Position),
+                $"button={Format(button.Rect.ScreenRect.Center)}");
+        });
+
+        string Point(string name, Vector3 world) => $"{name}={Format(camera.WorldToScreenPoint(world))}";
+    }
+
+    private static string Format(Vector3 p) => Format(new Vector2(p.X, p.Y));
+
+    private static string Format(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0},{p.Y:0}");
+
+    /// <summary>Prints the layout once the first frames are on screen.</summary>
+    private sealed class Reporter : Behaviour
+    {
+        private int _frames;
+
+        public TextWriter Output { get; set; } = TextWriter.Null;
+
+        public Func<string> Report { get; set; } = () => "";
+
+        protected override void Update()
+        {
+            if (++_frames == 3)
+            {
+                Output.WriteLine($"Ready: {Report()}");
+                Output.Flush();
+            }
+        }
+    }
+
+    /// <summary>Moves its object sideways with the pointer, as the character is steered.</summary>
+    private sealed class SidewaysDrag : Behaviour
+    {
+        public TextWriter Output { get; set; } = TextWriter.Null;
+
+        protected override void OnPointerDown(PointerEventData pointer) => Output.WriteLine("Block pressed.");
+
+        protected override void OnPointerDrag(PointerEventData pointer)
+        {
+            var camera = Runtime.Rendering.MainCamera;
+            if (camera is null)
+            {
+                return;
+            }
+
+            // Screen pixels to world units at the object's depth, along the camera's right.
+            float depth = camera.WorldToScreenPoint(Node.Position).Z;
+            var a = camera.ScreenToWorldPoint(new Vector3(0f, 0f, depth));
+            var b = camera.ScreenToWorldPoint(new Vector3(1f, 0f, depth));
+            float unitsPerPixel = Vector3.Distance(a, b);
+            Node.Position += camera.Node.Right * pointer.Delta.X * unitsPerPixel;
+        }
+
+        protected override void OnPointerUp(PointerEventData pointer) =>
+            Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Block released at z={Node.Position.Z:0.00}."));
+    }
+
+    /// <summary>Keyboard targets: the block to steer, the button for Enter.</summary>
+    private sealed class TestPatternShortcuts(Node block, Button button) : IKeyboardShortcuts
+    {
+        public Vector2? SteerAnchor(Runtime runtime) =>
+            runtime.Rendering.MainCamera is { } c ? Flat(c.WorldToScreenPoint(block.Position)) : null;
+
+        public Vector2? SubmitTarget(Runtime runtime) => button.IsActiveAndEnabled ? button.Rect.ScreenRect.Center : null;
+
+        public Vector2? SettingsTarget(Runtime runtime) => null;
+
+        private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+    }
 }

@@ -5,6 +5,7 @@ using Ossa.Desktop.Diagnostics;
 using Ossa.Desktop.Input;
 using Ossa.Desktop.Rendering;
 using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
 using Raylib_cs;
 
 namespace Ossa.Desktop.Hosting;

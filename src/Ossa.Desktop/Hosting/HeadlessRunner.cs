@@ -1,6 +1,7 @@
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
 using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
 using Ossa.Engine.Hosting;
 
 namespace Ossa.Desktop.Hosting;

@@ -5,18 +5,43 @@ using Raylib_cs;
 namespace Ossa.Desktop.Rendering;
 
 /// <summary>Draws one frame of the game into the game view: sky, world, interface.</summary>
-public sealed class GameRenderer(FontLibrary fonts) : IDisposable
+public sealed class GameRenderer : IDisposable
 {
+    private readonly SpriteCache _sprites = new();
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+
+    public GameRenderer(FontLibrary fonts)
+    {
+        _world = new WorldRenderer(fonts, _sprites);
+        _ui = new UiRenderer(fonts, _sprites);
+    }
+
+    public WorldRenderer World => _world;
+
+    public UiRenderer Ui => _ui;
+
+    public SpriteCache Sprites => _sprites;
+
     public void Draw(Runtime runtime, GameViewport view)
     {
-        _ = runtime;
-        _ = fonts;
+        var main = runtime.Rendering.MainCamera;
+        var camera = main is not null && main.IsActiveAndEnabled ? ViewCamera.From(main) : ViewCamera.Fallback;
+        int renderHeight = Raylib.GetRenderHeight();
+        _world.Prepare(runtime);
+
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, new Color(110, 198, 255, 255), new Color(216, 243, 255, 255));
+        SkyRenderer.Draw(runtime.Rendering.Sky, camera, view);
+        Rlgl.DrawRenderBatchActive();
+        _world.Draw(runtime, camera, view, renderHeight);
+        _ui.Draw(runtime, view);
         Raylib.EndScissorMode();
+        _sprites.EndFrame();
     }
 
     public void Dispose()
     {
+        _world.Dispose();
+        _sprites.Dispose();
     }
 }

@@ -1,0 +1,69 @@
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>GLSL 330 for lit meshes: one directional light, ambient fill and a soft rim.</summary>
+public static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib binds the per-instance matrix attribute through the model-matrix location and
+    // passes view * projection as mvp.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toView = normalize(viewPosition - fragPosition);
+            // Half-wrapped diffuse keeps the shadow side soft, as the cartoon look wants.
+            float facing = dot(n, -lightDirection);
+            float diffuse = clamp(facing * 0.75 + 0.25, 0.0, 1.0);
+            float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * 0.22;
+            float sky = n.y * 0.5 + 0.5;
+            // Weights keep a fully lit face near the material's own colour instead of burning to white.
+            vec3 lit = colDiffuse.rgb * (ambientColor * (0.45 + 0.2 * sky) + lightColor * diffuse * 0.6) + vec3(rim);
+            vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
+            finalColor = vec4(rgb, colDiffuse.a);
+        }
+        """;
+}

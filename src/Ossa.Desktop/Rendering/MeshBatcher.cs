@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Ossa.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Ossa.Engine.Rendering.Mesh;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// Sorts a frame's mesh renderers into draw calls: opaque ones grouped by mesh, colour and
+/// lighting and drawn instanced where a group is big enough (a skeleton's bones, a course's
+/// props), then transparent ones one by one from back to front.
+/// </summary>
+public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
+{
+    /// <summary>Groups at least this big are drawn with one instanced call.</summary>
+    public const int InstancingThreshold = 4;
+
+    private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = [];
+    private readonly List<TransparentItem> _transparent = [];
+
+    /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Force one draw per renderer (the fallback where instancing misbehaves).</summary>
+    public bool DisableInstancing { get; set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    {
+        foreach (var list in _opaque.Values)
+        {
+            list.Clear();
+        }
+
+        _transparent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.ShouldDraw)
+            {
+                continue;
+            }
+
+            var mesh = r.Mesh!;
+            var world = r.WorldMatrix;
+            var model = WorldMirror.Transform(world);
+            var materials = r.Materials;
+            for (int s = 0; s < materials.Count; s++)
+            {
+                var material = materials[s];
+                if (material is null || material.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                var color = ColorConvert.ToRaylib(material.Color);
+                if (material.Transparent)
+                {
+                    float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);
+                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, depth, s));
+                    continue;
+                }
+
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit);
+                if (!_opaque.TryGetValue(key, out var list))
+                {
+                    list = [];
+                    _opaque[key] = list;
+                }
+
+                list.Add(model);
+            }
+        }
+
+        // Far first; the slot breaks ties so several materials on one mesh keep their order.
+        _transparent.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Slot.CompareTo(b.Slot));
+    }
+
+    /// <summary>Draws the opaque groups (inside 3D mode, depth on).</summary>
+    public void DrawOpaque()
+    {
+        DrawCalls = 0;
+        bool instancing = shader.InstancingWorks && !DisableInstancing;
+        foreach (var (key, list) in _opaque)
+        {
+            if (list.Count == 0)
+            {
+                continue;
+            }
+
+            var mesh = meshes.Get(key.Mesh);
+            var color = UnpackColor(key.Color);
+            var span = CollectionsMarshal.AsSpan(list);
+            if (instancing && list.Count >= InstancingThreshold)
+            {
+                shader.SetUnlit(instanced: true, key.Unlit);
+                shader.SetColor(instanced: true, color);
+                fixed (Matrix4x4* transforms = span)
+                {
+                    Raylib.DrawMeshInstanced(mesh, shader.Instanced, transforms, list.Count);
+                }
+
+                DrawCalls++;
+                continue;
+            }
+
+            shader.SetUnlit(instanced: false, key.Unlit);
+            shader.SetColor(instanced: false, color);
+            foreach (ref readonly var model in span)
+            {
+                Raylib.DrawMesh(mesh, shader.Single, model);
+                DrawCalls++;
+            }
+        }
+
+        PruneEmptyGroups();
+    }
+
+    /// <summary>Draws the transparent items back to front, both faces, without writing depth.</summary>
+    public void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+        {
+            shader.SetUnlit(instanced: false, item.Unlit);
+            shader.SetColor(instanced: false, item.Color);
+            Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private int _sincePrune;
+
+    private void PruneEmptyGroups()
+    {
+        // Keys of meshes that went away would pile up; drop empty groups now and then.
+        if (++_sincePrune < 300)
+        {
+            return;
+        }
+
+        _sincePrune = 0;
+        foreach (var key in _opaque.Where(p => p.Value.Count == 0).Select(p => p.Key).ToList())
+        {
+            _opaque.Remove(key);
+        }
+    }
+
+    private static uint PackColor(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit)
+    {
+        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit;
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit);
+    }
+
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Depth, int Slot);
+}

@@ -1,0 +1,133 @@
+using EngineMesh = Ossa.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each engine mesh to the GPU once, mirrored into Raylib's space, and keeps it while it
+/// is drawn. Generated meshes nobody has drawn for a while are unloaded again.
+/// </summary>
+public sealed unsafe class MeshCache : IDisposable
+{
+    /// <summary>Frames a generated mesh may go undrawn before its GPU copy is freed.</summary>
+    public const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _evict = [];
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public RlMesh Get(EngineMesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Mesh = Upload(mesh) };
+            _entries[mesh] = entry;
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Mesh;
+    }
+
+    /// <summary>Once per frame: forget generated meshes that went out of use.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        _evict.Clear();
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (mesh.Primitive is null && _frame - entry.LastUsed > EvictAfterFrames)
+            {
+                _evict.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _evict)
+        {
+            Raylib.UnloadMesh(_entries[mesh].Mesh);
+            _entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+        }
+
+        _entries.Clear();
+    }
+
+    /// <summary>
+    /// Mirrors z of every position and normal and reverses each triangle's winding, so faces that
+    /// point outwards in the engine still face outwards (counter-clockwise) in Raylib.
+    /// </summary>
+    private static RlMesh Upload(EngineMesh source)
+    {
+        var vertices = source.Vertices;
+        var normals = source.Normals;
+        var indices = source.Indices;
+        bool indexed = vertices.Length <= ushort.MaxValue;
+        int count = indexed ? vertices.Length : indices.Length;
+        var mesh = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+        };
+
+        if (indexed)
+        {
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                Write(mesh, i, vertices[i], normals[i]);
+            }
+
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                mesh.Indices[t] = (ushort)indices[t];
+                mesh.Indices[t + 1] = (ushort)indices[t + 2];
+                mesh.Indices[t + 2] = (ushort)indices[t + 1];
+            }
+        }
+        else
+        {
+            // Too many vertices for 16-bit indices: draw the triangles unindexed.
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                Write(mesh, t, vertices[indices[t]], normals[indices[t]]);
+                Write(mesh, t + 1, vertices[indices[t + 2]], normals[indices[t + 2]]);
+                Write(mesh, t + 2, vertices[indices[t + 1]], normals[indices[t + 1]]);
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Write(RlMesh mesh, int i, System.Numerics.Vector3 position, System.Numerics.Vector3 normal)
+    {
+        mesh.Vertices[i * 3] = position.X;
+        mesh.Vertices[i * 3 + 1] = position.Y;
+        mesh.Vertices[i * 3 + 2] = -position.Z;
+        mesh.Normals[i * 3] = normal.X;
+        mesh.Normals[i * 3 + 1] = normal.Y;
+        mesh.Normals[i * 3 + 2] = -normal.Z;
+    }
+
+    private sealed class Entry
+    {
+        public RlMesh Mesh;
+        public long LastUsed;
+    }
+}

@@ -1,0 +1,110 @@
+using Ossa.Engine.UI;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// Textures of rasterised sprites by description and pixel size. Sizes are rounded up a little so
+/// a tweened scale does not paint a new texture every frame; unused ones are freed after a while.
+/// </summary>
+public sealed unsafe class SpriteCache : IDisposable
+{
+    public const int MaxSize = 1024;
+    private const int EvictAfterFrames = 300;
+
+    private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly List<Key> _evict = [];
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The sprite painted at (about) this pixel size.</summary>
+    public Texture2D Get(Sprite sprite, float width, float height, float pixelsPerCanvasUnit)
+    {
+        int w = Quantize(width);
+        int h = Quantize(height);
+        // Radii and borders are in canvas units: the texture's own scale to them matters too.
+        float scale = MathF.Round(pixelsPerCanvasUnit * w / MathF.Max(width, 1f), 2);
+        var key = new Key(sprite, w, h, scale);
+        if (!_entries.TryGetValue(key, out var entry))
+        {
+            entry = new Entry { Texture = Create(sprite, w, h, scale) };
+            _entries[key] = entry;
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Texture;
+    }
+
+    public void EndFrame()
+    {
+        if (++_frame % 60 != 0)
+        {
+            return;
+        }
+
+        _evict.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > EvictAfterFrames)
+            {
+                _evict.Add(key);
+            }
+        }
+
+        foreach (var key in _evict)
+        {
+            Raylib.UnloadTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        _entries.Clear();
+    }
+
+    /// <summary>Sizes step by about 6% (and at least 4 px), so nearby sizes share a texture.</summary>
+    public static int Quantize(float size)
+    {
+        float s = Math.Clamp(size, 4f, MaxSize);
+        float step = MathF.Max(4f, MathF.Pow(2f, MathF.Floor(MathF.Log2(s))) / 16f);
+        return (int)Math.Min(MathF.Ceiling(s / step) * step, MaxSize);
+    }
+
+    private static Texture2D Create(Sprite sprite, int w, int h, float pixelsPerCanvasUnit)
+    {
+        byte[] rgba = SpriteRasterizer.Rasterize(sprite, w, h, pixelsPerCanvasUnit);
+        Texture2D texture;
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = w,
+                Height = h,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private readonly record struct Key(Sprite Sprite, int Width, int Height, float Scale);
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+}

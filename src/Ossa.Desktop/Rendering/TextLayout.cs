@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Text;
+using Ossa.Engine.UI;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// Lays rich-text runs out in lines: breaks at line feeds and, when a width is given, between
+/// words. Positions are in pixels from the block's top left; each line is aligned on its own.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<Piece> _pieces = [];
+    private readonly List<float> _lineWidths = [];
+    private readonly StringBuilder _word = new();
+
+    public IReadOnlyList<Piece> Pieces => _pieces;
+
+    public Vector2 Size { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    /// <param name="horizontal">0 left, 0.5 centre, 1 right: where each line sits in the block.</param>
+    public void Build(IReadOnlyList<TextRun> runs, Func<string, float, float> measure, float size, float maxWidth, float horizontal)
+    {
+        _pieces.Clear();
+        _lineWidths.Clear();
+        LineHeight = size * 1.12f;
+        int line = 0;
+        float x = 0f;
+        float spaceWidth = measure(" ", size);
+        foreach (var run in runs)
+        {
+            string text = run.Text;
+            int i = 0;
+            while (i < text.Length)
+            {
+                if (text[i] == '\n')
+                {
+                    EndLine(ref line, ref x);
+                    i++;
+                    continue;
+                }
+
+                // A word with the spaces before it.
+                _word.Clear();
+                int start = i;
+                while (i < text.Length && text[i] == ' ')
+                {
+                    i++;
+                }
+
+                int leading = i - start;
+                while (i < text.Length && text[i] != ' ' && text[i] != '\n')
+                {
+                    i++;
+                }
+
+                string word = text.Substring(start + leading, i - start - leading);
+                float wordWidth = word.Length == 0 ? 0f : measure(word, size);
+                float lead = leading * spaceWidth;
+                if (maxWidth > 0f && x > 0f && x + lead + wordWidth > maxWidth)
+                {
+                    EndLine(ref line, ref x);
+                    lead = 0f;
+                }
+
+                x += lead;
+                if (word.Length > 0)
+                {
+                    _pieces.Add(new Piece(word, new Vector2(x, line * LineHeight), run.Color, run.Bold, line));
+                    x += wordWidth;
+                }
+            }
+        }
+
+        _lineWidths.Add(x);
+        float width = _lineWidths.Count == 0 ? 0f : _lineWidths.Max();
+        for (int p = 0; p < _pieces.Count; p++)
+        {
+            var piece = _pieces[p];
+            float shift = (width - _lineWidths[piece.Line]) * horizontal;
+            _pieces[p] = piece with { Position = piece.Position + new Vector2(shift, 0f) };
+        }
+
+        Size = new Vector2(width, _lineWidths.Count * LineHeight);
+    }
+
+    private void EndLine(ref int line, ref float x)
+    {
+        _lineWidths.Add(x);
+        line++;
+        x = 0f;
+    }
+
+    /// <summary>A word (or run of characters) placed at its top left.</summary>
+    public readonly record struct Piece(string Text, Vector2 Position, Ossa.Engine.Mathematics.Color Color, bool Bold, int Line);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text;
+using Ossa.Engine.UI;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// Text for the 3D world baked into textures once per distinct text, colours and outline, and
+/// drawn as quads. Baking needs the GPU outside 3D mode, so it happens in a prepare pass; the
+/// alpha of a fade is applied when drawing, so fading does not bake again.
+/// </summary>
+public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
+{
+    /// <summary>Pixel size of one line when baked.</summary>
+    public const float BakeSize = 64f;
+    private const int EvictAfterFrames = 300;
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<string> _evict = [];
+    private readonly TextLayout _layout = new();
+    private readonly StringBuilder _key = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The baked text (made now when missing; call outside 3D mode).</summary>
+    public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
+    {
+        string key = KeyOf(runs, horizontal, outlineShare, outlineColor);
+        if (!_entries.TryGetValue(key, out var entry))
+        {
+            entry = new Entry { Text = Create(runs, horizontal, outlineShare, outlineColor) };
+            _entries[key] = entry;
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Text;
+    }
+
+    /// <summary>The baked text if it exists (inside 3D mode).</summary>
+    public bool TryGet(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor, out BakedText text)
+    {
+        if (_entries.TryGetValue(KeyOf(runs, horizontal, outlineShare, outlineColor), out var entry))
+        {
+            entry.LastUsed = _frame;
+            text = entry.Text;
+            return true;
+        }
+
+        text = default;
+        return false;
+    }
+
+    public void EndFrame()
+    {
+        if (++_frame % 60 != 0)
+        {
+            return;
+        }
+
+        _evict.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > EvictAfterFrames)
+            {
+                _evict.Add(key);
+            }
+        }
+
+        foreach (var key in _evict)
+        {
+            Raylib.UnloadRenderTexture(_entries[key].Text.Target);
+            _entries.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadRenderTexture(entry.Text.Target);
+        }
+
+        _entries.Clear();
+    }
+
+    private string KeyOf(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
+    {
+        _key.Clear();
+        _key.Append(horizontal).Append('|').Append(outlineShare).Append('|').Append(outlineColor.ToHex());
+        foreach (var run in runs)
+        {
+            // Alpha is applied at draw time: runs differing only in it share a texture.
+            _key.Append('|').Append(run.Color.WithAlpha(1f).ToHex()).Append(run.Bold ? 'b' : 'n').Append(run.Text);
+        }
+
+        return _key.ToString();
+    }
+
+    private BakedText Create(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
+    {
+        _layout.Build(runs, (t, s) => fonts.Measure(t, s).X, BakeSize, 0f, horizontal);
+        float outline = outlineShare * BakeSize;
+        float pad = MathF.Ceiling(outline + 2f);
+        int width = Math.Max((int)MathF.Ceiling(_layout.Size.X + pad * 2f), 4);
+        int height = Math.Max((int)MathF.Ceiling(_layout.Size.Y + pad * 2f), 4);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+        // Colour blends as usual, alpha adds up: the texture comes out premultiplied.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var offset = new Vector2(pad);
+        if (outline > 0f)
+        {
+            var oc = ColorConvert.ToRaylib(outlineColor.WithAlpha(1f));
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12f;
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                foreach (var piece in _layout.Pieces)
+                {
+                    fonts.Draw(piece.Text, offset + piece.Position + d, BakeSize, oc);
+                }
+            }
+        }
+
+        foreach (var piece in _layout.Pieces)
+        {
+            fonts.Draw(piece.Text, offset + piece.Position, BakeSize, ColorConvert.ToRaylib(piece.Color.WithAlpha(1f)));
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.GenTextureMipmaps(ref target.Texture);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        return new BakedText(target, new Vector2(width, height), _layout.LineHeight, _layout.Size);
+    }
+
+    private sealed class Entry
+    {
+        public BakedText Text;
+        public long LastUsed;
+    }
+}
+
+/// <summary>A baked text: its render target (upside down, as render textures are), pixel size, line height and text block size.</summary>
+public readonly record struct BakedText(RenderTexture2D Target, Vector2 Size, float LineHeight, Vector2 TextSize);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ossa.Desktop.Hosting;
+using Ossa.Engine.Core;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass into the game view: lit meshes (opaque, then transparent back to front), the
+/// world's text labels and world-space panels, then particles.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly MeshBatcher _batcher;
+    private readonly WorldTextRenderer _texts;
+    private readonly ParticleRenderer _particles;
+
+    public WorldRenderer(FontLibrary fonts, SpriteCache sprites)
+    {
+        _batcher = new MeshBatcher(_meshes, _shader);
+        _texts = new WorldTextRenderer(fonts, sprites);
+        _particles = new ParticleRenderer(sprites);
+    }
+
+    public MeshBatcher Batcher => _batcher;
+
+    public int CachedMeshes => _meshes.Count;
+
+    /// <summary>Work that must happen outside 3D mode (text textures).</summary>
+    public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
+
+    public void Draw(Runtime runtime, ViewCamera camera, GameViewport view, int renderHeight)
+    {
+        var world = runtime.Rendering;
+        Vector3 eye = camera.Position;
+        _batcher.Collect(world.Renderers, eye);
+
+        var sun = world.Sun;
+        Vector3 lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Direction;
+        Vector3 lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector(sun.Color, sun.Intensity);
+        Vector3 ambient = sun is null ? new Vector3(0.55f, 0.58f, 0.65f) : ColorConvert.ToVector(sun.AmbientColor, sun.AmbientIntensity);
+        _shader.SetScene(WorldMirror.Direction(Vector3.Normalize(lightDir)), lightColor, ambient, WorldMirror.Point(eye));
+
+        Raylib.BeginMode3D(camera.ToRaylib());
+
+        // The game view is a part of the window: draw into it, with its own aspect.
+        Rlgl.Viewport(view.X, renderHeight - view.Y - view.Height, view.Width, view.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(camera.Projection((float)view.Width / view.Height));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableBackfaceCulling();
+
+        _batcher.DrawOpaque();
+        _batcher.DrawTransparent();
+        _texts.Draw(runtime, camera);
+        _particles.Draw(runtime, camera);
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}
