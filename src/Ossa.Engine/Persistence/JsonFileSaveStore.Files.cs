@@ -42,7 +42,7 @@ public sealed partial class JsonFileSaveStore
             return;
         }
 
-        _values.DeleteAll();
+        Values.DeleteAll();
         SetAsidePath = SetAside();
         string kept = SetAsidePath is null ? "it could not be moved aside" : $"it was kept as '{SetAsidePath}'";
         _log.Warning($"The save file '{FilePath}' could not be read ({problem}); {kept}, and the game starts from defaults.");
@@ -105,12 +105,12 @@ public sealed partial class JsonFileSaveStore
                 return $"'{entry.Name}' is not an integer";
             }
 
-            if (_values.Strings.ContainsKey(entry.Name))
+            if (Values.Strings.ContainsKey(entry.Name))
             {
                 return $"'{entry.Name}' is both an integer and a text";
             }
 
-            _values.Ints[entry.Name] = value;
+            Values.Ints[entry.Name] = value;
         }
 
         return null;
@@ -130,12 +130,12 @@ public sealed partial class JsonFileSaveStore
                 return $"'{entry.Name}' is not a text";
             }
 
-            if (_values.Ints.ContainsKey(entry.Name))
+            if (Values.Ints.ContainsKey(entry.Name))
             {
                 return $"'{entry.Name}' is both an integer and a text";
             }
 
-            _values.Strings[entry.Name] = entry.Value.GetString()!;
+            Values.Strings[entry.Name] = entry.Value.GetString()!;
         }
 
         return null;
@@ -206,16 +206,16 @@ public sealed partial class JsonFileSaveStore
             json.WriteStartObject();
             json.WriteNumber(VersionField, FormatVersion);
             json.WriteStartObject(IntsSection);
-            foreach (var key in Sorted(_values.Ints.Keys))
+            foreach (var key in Sorted(Values.Ints.Keys))
             {
-                json.WriteNumber(key, _values.Ints[key]);
+                json.WriteNumber(key, Values.Ints[key]);
             }
 
             json.WriteEndObject();
             json.WriteStartObject(StringsSection);
-            foreach (var key in Sorted(_values.Strings.Keys))
+            foreach (var key in Sorted(Values.Strings.Keys))
             {
-                json.WriteString(key, _values.Strings[key]);
+                json.WriteString(key, Values.Strings[key]);
             }
 
             json.WriteEndObject();

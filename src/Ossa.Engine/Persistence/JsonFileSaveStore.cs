@@ -9,13 +9,11 @@ namespace Ossa.Engine.Persistence;
 /// half-written one. A file that cannot be read is kept aside and the store starts empty; a folder
 /// that cannot be written is reported once and the game goes on in memory.
 /// </summary>
-public sealed partial class JsonFileSaveStore : ISaveStore
+public sealed partial class JsonFileSaveStore : BufferedSaveStore
 {
     public const string DefaultFileName = "save.json";
 
     private readonly Log _log;
-    private readonly SaveValues _values = new();
-    private bool _dirty;
     private bool _writeFailureReported;
 
     public JsonFileSaveStore(string folder, Log log, string fileName = DefaultFileName)
@@ -39,30 +37,9 @@ public sealed partial class JsonFileSaveStore : ISaveStore
     /// <summary>True once a write failed (or the file could not be read at all): changes live in memory only.</summary>
     public bool IsMemoryOnly { get; private set; }
 
-    public bool HasKey(string key) => _values.HasKey(key);
-
-    public int GetInt(string key, int fallback = 0) => _values.GetInt(key, fallback);
-
-    public string GetString(string key, string fallback = "") => _values.GetString(key, fallback);
-
-    public void SetInt(string key, int value) => _dirty |= _values.SetInt(key, value);
-
-    public void SetString(string key, string value) => _dirty |= _values.SetString(key, value);
-
-    public void DeleteKey(string key) => _dirty |= _values.DeleteKey(key);
-
-    public void DeleteAll() => _dirty |= _values.DeleteAll();
-
-    public void Flush()
+    protected override void WriteChanges()
     {
-        if (!_dirty)
-        {
-            return;
-        }
-
-        // A failed write is retried with the next change, not every frame.
-        _dirty = false;
-        if (IsMemoryOnly && _unreadable)
+        if (_unreadable)
         {
             return;
         }

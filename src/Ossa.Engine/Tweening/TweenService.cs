@@ -51,10 +51,14 @@ public sealed partial class TweenService
         _free.EnsureCapacity(wanted);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false)
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many (none for null).</summary>
+    public int Kill(object? target, bool complete = false)
     {
-        ArgumentNullException.ThrowIfNull(target);
+        if (target is null)
+        {
+            return 0;
+        }
+
         int killed = 0;
         int count = _runningCount;
         for (int i = 0; i < count; i++)

@@ -21,6 +21,7 @@ public class FrameOrderTests
         a.Invoke(() => _journal.Add("Invoke"), 0f);
         Runtime.Tweens.Start(a, new JournalProperty(_journal), Vector4.One, 1f);
         Runtime.Services.SaveStore = new JournalSaveStore(_journal);
+        Runtime.Services.SaveStore.SetInt("LEVEL", 1);
         _journal.Clear();
 
         Runtime.Destroy(doomed.SceneObject);
