@@ -156,7 +156,13 @@ public sealed class AudioSource : Component
     private void Prune()
     {
         double now = Now;
-        _voices.RemoveAll(v => v.End <= now);
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].End <= now)
+            {
+                _voices.RemoveAt(i);
+            }
+        }
     }
 
     private void WarnNoClip(string call)
