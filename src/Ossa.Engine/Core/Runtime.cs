@@ -380,46 +380,29 @@ public sealed partial class Runtime
 
     // ---- message dispatch used by physics, input and particles --------------------------------
 
-    internal void DispatchTriggerEnter(SceneObject target, Collider other)
-    {
-        foreach (var b in BehavioursOf(target))
-        {
-            Guard(() => b.OnTriggerEnter(other), b);
-        }
-    }
+    // Contacts and pointer events arrive every physics step: these go out without allocating.
+    internal void DispatchTriggerEnter(SceneObject target, Collider other) =>
+        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter(c));
 
-    internal void DispatchTriggerEnter2D(SceneObject target, Collider2D other)
-    {
-        foreach (var b in BehavioursOf(target))
-        {
-            Guard(() => b.OnTriggerEnter2D(other), b);
-        }
-    }
+    internal void DispatchTriggerEnter2D(SceneObject target, Collider2D other) =>
+        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter2D(c));
 
-    internal void DispatchControllerHit(SceneObject target, ControllerColliderHit hit)
-    {
-        foreach (var b in BehavioursOf(target))
-        {
-            Guard(() => b.OnControllerColliderHit(hit), b);
-        }
-    }
+    internal void DispatchControllerHit(SceneObject target, ControllerColliderHit hit) =>
+        DispatchToBehaviours(target, hit, static (b, h) => b.OnControllerColliderHit(h));
 
     internal void DispatchPointer(SceneObject target, PointerPhase phase, PointerEventData data)
     {
-        foreach (var b in BehavioursOf(target))
+        switch (phase)
         {
-            switch (phase)
-            {
-                case PointerPhase.Down:
-                    Guard(() => b.OnPointerDown(data), b);
-                    break;
-                case PointerPhase.Drag:
-                    Guard(() => b.OnPointerDrag(data), b);
-                    break;
-                default:
-                    Guard(() => b.OnPointerUp(data), b);
-                    break;
-            }
+            case PointerPhase.Down:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDown(d));
+                break;
+            case PointerPhase.Drag:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDrag(d));
+                break;
+            default:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerUp(d));
+                break;
         }
     }
 
@@ -451,6 +434,43 @@ public sealed partial class Runtime
     {
         ExceptionCount++;
         Log.Error($"Exception in {where}: {ex}");
+    }
+
+    /// <summary>Calls every active behaviour of the object as it stood when the dispatch began; a throw is logged and counted.</summary>
+    private void DispatchToBehaviours<T>(SceneObject target, T arg, Action<Behaviour, T> call)
+    {
+        var components = target.Components;
+        var snapshot = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(Math.Max(components.Count, 1));
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && b.IsActiveAndEnabled && b.Awoken)
+            {
+                snapshot[count++] = b;
+            }
+        }
+
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                try
+                {
+                    call(b, arg);
+                }
+                catch (Exception ex) when (!ThrowOnCallbackException)
+                {
+                    ExceptionCount++;
+                    Log.Error($"Exception in {b.GetType().Name} on '{b.SceneObject.Name}': {ex}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(snapshot);
+        }
     }
 
     private Behaviour[] BehavioursOf(SceneObject target)

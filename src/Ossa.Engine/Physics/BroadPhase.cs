@@ -5,92 +5,110 @@ namespace Ossa.Engine.Physics;
 /// <summary>
 /// Colliders sorted by the low X of their bounds (courses run along X), so a query only scans the
 /// stretch of X it covers. Colliders longer than <see cref="WideSize"/> along X (long floors) sit in
-/// a short list of their own, or they would widen every scan.
+/// a short list of their own, or they would widen every scan. Only colliders that moved are
+/// re-sorted, each by sliding it to its new place.
 /// </summary>
 internal sealed class BroadPhase
 {
     public const float WideSize = 12f;
 
-    private static readonly EntryComparer Comparer = new();
     private readonly List<Collider> _wide = [];
     private Entry[] _entries = new Entry[64];
     private int _count;
-    private bool _needsRebuild = true;
 
-    public void MarkRebuild() => _needsRebuild = true;
+    public int Count => _count + _wide.Count;
 
-    /// <summary>Brings the order up to date after colliders moved or joined.</summary>
-    public void Update(List<Collider> colliders, bool anyMoved)
+    /// <summary>Takes in a collider whose shape is up to date.</summary>
+    public void Insert(Collider c)
     {
-        if (_needsRebuild)
+        BoundingBox b = c.CachedBounds;
+        if (IsWide(b))
         {
-            Rebuild(colliders);
+            c.BroadIndex = -1;
+            c.InWideList = true;
+            _wide.Add(c);
             return;
         }
 
-        if (!anyMoved)
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
+
+        int at = LowerBound(b.Min.X);
+        Array.Copy(_entries, at, _entries, at + 1, _count - at);
+        _count++;
+        _entries[at] = new Entry { MinX = b.Min.X, MaxX = b.Max.X, Collider = c };
+        Reindex(at, _count - 1);
+    }
+
+    public void Delete(Collider c)
+    {
+        if (c.InWideList)
+        {
+            _wide.Remove(c);
+            c.InWideList = false;
+            return;
+        }
+
+        int at = c.BroadIndex;
+        if (at < 0)
         {
             return;
         }
 
-        for (int i = 0; i < _count; i++)
-        {
-            ref Entry e = ref _entries[i];
-            BoundingBox b = e.Collider.CachedBounds;
-            if (b.Max.X - b.Min.X > WideSize)
-            {
-                Rebuild(colliders);
-                return;
-            }
+        Array.Copy(_entries, at + 1, _entries, at, _count - at - 1);
+        _count--;
+        _entries[_count] = default;
+        c.BroadIndex = -1;
+        Reindex(at, _count - 1);
+    }
 
-            e.MinX = b.Min.X;
-            e.MaxX = b.Max.X;
+    /// <summary>A collider in the broad phase changed its bounds: slide it to its place.</summary>
+    public void Moved(Collider c)
+    {
+        BoundingBox b = c.CachedBounds;
+        if (c.InWideList != IsWide(b))
+        {
+            Delete(c);
+            Insert(c);
+            return;
         }
 
-        foreach (var c in _wide)
+        if (c.InWideList)
         {
-            BoundingBox b = c.CachedBounds;
-            if (b.Max.X - b.Min.X <= WideSize)
-            {
-                Rebuild(colliders);
-                return;
-            }
+            return;
         }
 
-        // Nearly sorted after a step: insertion sort is linear then.
-        for (int i = 1; i < _count; i++)
+        int i = c.BroadIndex;
+        if (i < 0)
         {
-            Entry e = _entries[i];
-            int j = i - 1;
-            while (j >= 0 && _entries[j].MinX > e.MinX)
-            {
-                _entries[j + 1] = _entries[j];
-                j--;
-            }
-
-            _entries[j + 1] = e;
+            return;
         }
+
+        var e = new Entry { MinX = b.Min.X, MaxX = b.Max.X, Collider = c };
+        while (i > 0 && _entries[i - 1].MinX > e.MinX)
+        {
+            _entries[i] = _entries[i - 1];
+            _entries[i].Collider.BroadIndex = i;
+            i--;
+        }
+
+        while (i < _count - 1 && _entries[i + 1].MinX < e.MinX)
+        {
+            _entries[i] = _entries[i + 1];
+            _entries[i].Collider.BroadIndex = i;
+            i++;
+        }
+
+        _entries[i] = e;
+        c.BroadIndex = i;
     }
 
     /// <summary>Adds every collider whose bounds meet <paramref name="box"/> to <paramref name="results"/>.</summary>
     public void Query(BoundingBox box, List<Collider> results)
     {
-        float from = box.Min.X - WideSize;
-        int lo = 0, hi = _count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (_entries[mid].MinX < from)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        for (int i = lo; i < _count; i++)
+        for (int i = LowerBound(box.Min.X - WideSize); i < _count; i++)
         {
             ref Entry e = ref _entries[i];
             if (e.MinX > box.Max.X)
@@ -113,30 +131,34 @@ internal sealed class BroadPhase
         }
     }
 
-    private void Rebuild(List<Collider> colliders)
-    {
-        _needsRebuild = false;
-        _wide.Clear();
-        _count = 0;
-        if (_entries.Length < colliders.Count)
-        {
-            _entries = new Entry[Math.Max(colliders.Count, _entries.Length * 2)];
-        }
+    private static bool IsWide(BoundingBox b) => b.Max.X - b.Min.X > WideSize;
 
-        foreach (var c in colliders)
+    /// <summary>The first entry whose low X is at least <paramref name="x"/>.</summary>
+    private int LowerBound(float x)
+    {
+        int lo = 0, hi = _count;
+        while (lo < hi)
         {
-            BoundingBox b = c.CachedBounds;
-            if (b.Max.X - b.Min.X > WideSize)
+            int mid = (lo + hi) >>> 1;
+            if (_entries[mid].MinX < x)
             {
-                _wide.Add(c);
+                lo = mid + 1;
             }
             else
             {
-                _entries[_count++] = new Entry { MinX = b.Min.X, MaxX = b.Max.X, Collider = c };
+                hi = mid;
             }
         }
 
-        Array.Sort(_entries, 0, _count, Comparer);
+        return lo;
+    }
+
+    private void Reindex(int from, int to)
+    {
+        for (int i = from; i <= to; i++)
+        {
+            _entries[i].Collider.BroadIndex = i;
+        }
     }
 
     private struct Entry
@@ -144,10 +166,5 @@ internal sealed class BroadPhase
         public float MinX;
         public float MaxX;
         public Collider Collider;
-    }
-
-    private sealed class EntryComparer : IComparer<Entry>
-    {
-        public int Compare(Entry x, Entry y) => x.MinX.CompareTo(y.MinX);
     }
 }

@@ -33,6 +33,14 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>Place in the broad phase's sorted entries; -1 when not in them.</summary>
+    internal int BroadIndex { get; set; } = -1;
+
+    internal bool InWideList { get; set; }
+
+    /// <summary>Taken into the world but not yet into the broad phase.</summary>
+    internal bool PendingInsert { get; set; }
+
     /// <summary>The shape in world space, rebuilt only when the node moved or a size changed.</summary>
     internal ref readonly WorldShape Shape
     {
@@ -115,8 +123,10 @@ public abstract class Collider : Component
         CharacterController? mover = null;
         for (Node? n = Node; n is not null && body is null && mover is null; n = n.Parent)
         {
-            foreach (var c in n.SceneObject.Components)
+            var components = n.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.Enabled || c.IsRemoved)
                 {
                     continue;

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodies = [];
     private readonly BroadPhase _broadPhase = new();
     private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _pendingInsert = [];
     private int _nextId;
 
     internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
@@ -39,7 +40,8 @@ public sealed partial class PhysicsWorld
             InvalidateBodiesBelow(collider.Node);
         }
 
-        _broadPhase.MarkRebuild();
+        collider.PendingInsert = true;
+        _pendingInsert.Add(collider);
     }
 
     internal void Remove(Collider collider)
@@ -61,7 +63,15 @@ public sealed partial class PhysicsWorld
             InvalidateBodiesBelow(collider.Node);
         }
 
-        _broadPhase.MarkRebuild();
+        if (collider.PendingInsert)
+        {
+            collider.PendingInsert = false;
+            _pendingInsert.Remove(collider);
+        }
+        else
+        {
+            _broadPhase.Delete(collider);
+        }
     }
 
     internal void AddBody(Rigidbody body)
@@ -83,14 +93,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Refreshes moved shapes and the broad phase.</summary>
     internal void Sync()
     {
-        bool moved = false;
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
-            moved |= colliders[i].Refresh();
+            var c = colliders[i];
+            if (c.Refresh() && !c.PendingInsert)
+            {
+                _broadPhase.Moved(c);
+            }
         }
 
-        _broadPhase.Update(colliders, moved);
+        foreach (var c in _pendingInsert)
+        {
+            c.PendingInsert = false;
+            _broadPhase.Insert(c);
+        }
+
+        _pendingInsert.Clear();
     }
 
     /// <summary>Colliders whose bounds meet the box, in broad-phase order (no refresh).</summary>

@@ -181,6 +181,17 @@ internal static class ShapeContacts
     {
         const float InvPhi = 0.618034f;
         Vector3 d = p1 - p0;
+
+        // Along one of the box's axes (an upright capsule by a level box), the deepest point is the
+        // one nearest the box's middle on that axis: the distance only grows away from it.
+        Vector3 ad = Vector3.Abs(d);
+        float along = MathF.Max(ad.X, MathF.Max(ad.Y, ad.Z)) * 1e-6f;
+        if ((ad.X <= along ? 1 : 0) + (ad.Y <= along ? 1 : 0) + (ad.Z <= along ? 1 : 0) == 2)
+        {
+            int axis = ad.X > along ? 0 : ad.Y > along ? 1 : 2;
+            return Math.Clamp(-p0[axis] / d[axis], 0f, 1f);
+        }
+
         float lo = 0f, hi = 1f;
         float x1 = hi - InvPhi, x2 = lo + InvPhi;
         float f1 = BoxSignedDistance(p0 + d * x1, half);
