@@ -10,6 +10,9 @@ public sealed partial class CharacterController
     private const int MaxSubsteps = 64;
     private const int ResolveIterations = 4;
 
+    /// <summary>Moving down, surfaces facing up at least this much (about 70 degrees) hold the capsule.</summary>
+    private const float SupportY = 0.34f;
+
     private readonly List<Collider> _nearby = [];
     private readonly List<ControllerColliderHit> _hits = [];
     private readonly List<ControllerColliderHit> _stepHits = [];
@@ -127,9 +130,10 @@ public sealed partial class CharacterController
                 }
 
                 Vector3 n = contact.Normal;
-                if (n.Y >= walkableY && n.Y > 0.05f)
+                if (n.Y >= (climbing ? walkableY : SupportY) && n.Y > 0.05f)
                 {
-                    // Ground: rise straight up out of it, so slopes neither slow the run nor slide the capsule back.
+                    // Ground: rise straight up out of it, so slopes neither slow the run nor slide the capsule
+                    // back. Coming down, steep faces and edges hold the capsule too: it slides only when told.
                     p.Y += contact.Depth / n.Y;
                     landed = true;
                 }

@@ -60,6 +60,9 @@ public abstract class Collider : Component
     /// <summary>Solid against a rigid body or the mover: not a trigger and not riding on a simulated body.</summary>
     internal bool IsStaticSolid => !IsTrigger && AttachedMover is null && (AttachedRigidbody is null || AttachedRigidbody.IsKinematic);
 
+    /// <summary>Whether the collider's object carries this tag.</summary>
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
     /// <summary>The nearest point where a ray meets this collider alone.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {

@@ -42,6 +42,9 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>Whether the collider's object carries this tag.</summary>
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
     internal void Refresh()
     {
         long version = Node.Version;

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ossa.Engine.Input;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.Tests.Physics;
+
+namespace Ossa.Engine.Tests.Input;
+
+public class PointerRouterTests
+{
+    /// <summary>An interface layer that takes presses inside a screen rectangle.</summary>
+    private sealed class FakeLayer(float maxY) : IPointerLayer
+    {
+        public List<string> Events { get; } = [];
+
+        public bool TryPress(Vector2 screenPosition)
+        {
+            bool taken = screenPosition.Y <= maxY;
+            Events.Add(taken ? "press" : "missed");
+            return taken;
+        }
+
+        public void Drag(Vector2 screenPosition) => Events.Add("drag");
+
+        public void Release(Vector2 screenPosition) => Events.Add("release");
+    }
+
+    private static (PhysicsScene Scene, ContactRecorder Character, Vector2 OnCharacter) Setup()
+    {
+        var scene = new PhysicsScene();
+        var cameraObj = scene.Runtime.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Node.Position = new Vector3(-4.5f, 4.2f, 0f);
+        cameraObj.Node.EulerAngles = new Vector3(20f, 90f, 0f);
+        var camera = cameraObj.AddComponent<Camera>();
+
+        // The character: a mover with a generous press volume on a child, and a bone trigger in front.
+        var character = scene.Mover(Vector3.Zero);
+        var press = scene.Runtime.CreateObject("press", character.Node);
+        press.Node.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        press.AddComponent<SphereCollider>(s =>
+        {
+            s.IsTrigger = true;
+            s.Radius = 1f;
+        });
+        var recorder = character.SceneObject.AddComponent<ContactRecorder>();
+        scene.Sphere(new Vector3(6f, 0.3f, 0f), 0.3f, trigger: true, tag: "Bone");
+        Vector3 s = camera.WorldToScreenPoint(new Vector3(0f, 0.6f, 0f));
+        return (scene, recorder, new Vector2(s.X, s.Y));
+    }
+
+    [Fact]
+    public void A_press_on_the_character_drags_every_frame_until_released_even_off_it()
+    {
+        var (scene, character, onCharacter) = Setup();
+
+        scene.Host.PointerDown(onCharacter);
+        scene.Host.Step();
+        scene.Host.Step(2);
+        scene.Host.PointerMove(new Vector2(500f, 900f));
+        scene.Host.Step();
+        scene.Host.PointerUp();
+        scene.Host.Step(2);
+
+        Assert.Equal([PointerPhase.Down, PointerPhase.Drag, PointerPhase.Drag, PointerPhase.Drag, PointerPhase.Up],
+            character.Pointer.Select(p => p.Phase));
+        var last = character.Pointer[^2].Data;
+        Assert.Equal(new Vector2(500f, 900f), last.Position);
+        Assert.Equal(onCharacter, last.PressPosition);
+        Assert.Equal(new Vector2(500f, 900f) - onCharacter, last.Delta);
+    }
+
+    [Fact]
+    public void A_press_that_began_elsewhere_never_drags_the_character()
+    {
+        var (scene, character, onCharacter) = Setup();
+
+        scene.Host.PointerDown(new Vector2(10f, 950f));
+        scene.Host.Step();
+        scene.Host.PointerMove(onCharacter);
+        scene.Host.Step(3);
+        scene.Host.PointerUp();
+        scene.Host.Step();
+
+        Assert.Empty(character.Pointer);
+    }
+
+    [Fact]
+    public void The_interface_in_front_takes_the_press_and_the_world_hears_nothing()
+    {
+        var (scene, character, onCharacter) = Setup();
+        var layer = new FakeLayer(maxY: onCharacter.Y + 10f);
+        scene.Runtime.Pointer.Layer = layer;
+
+        scene.Host.Tap(onCharacter);
+        Assert.Equal(["press", "drag", "release"], layer.Events);
+        Assert.Empty(character.Pointer);
+
+        // Above the interface element the world gets it.
+        layer.Events.Clear();
+        var layerAbove = new FakeLayer(maxY: 0f);
+        scene.Runtime.Pointer.Layer = layerAbove;
+        scene.Host.Tap(onCharacter);
+        Assert.Equal(["missed"], layerAbove.Events);
+        Assert.Equal([PointerPhase.Down, PointerPhase.Drag, PointerPhase.Up], character.Pointer.Select(p => p.Phase));
+    }
+
+    [Fact]
+    public void Presses_reach_the_nearest_collider_under_the_pointer()
+    {
+        var (scene, character, onCharacter) = Setup();
+        var wall = scene.Box(new Vector3(-2f, 1f, 0f), new Vector3(0.2f, 6f, 6f));
+        var wallLog = wall.SceneObject.AddComponent<ContactRecorder>();
+
+        scene.Host.Tap(onCharacter);
+
+        Assert.Empty(character.Pointer);
+        Assert.Equal(PointerPhase.Down, wallLog.Pointer[0].Phase);
+    }
+}
