@@ -47,8 +47,8 @@ public static class BoneSounds
     {
         var s = new Signal(0.12f);
         var noise = new Noise(1000 + variant * 17);
-        float thumpPitch = 120f + 25f * (variant % 3);
-        Synth.Tone(s, 0f, Waveform.Sine, new Sweep(thumpPitch, 55f, 0.08f), Envelope.Percussive(0.002f, 0.09f), 0.9f);
+        float thumpPitch = 170f + 25f * (variant % 3);
+        Synth.Tone(s, 0f, Waveform.Sine, new Sweep(thumpPitch, 70f, 0.08f), Envelope.Percussive(0.002f, 0.09f), 0.55f);
 
         int cracks = 3 + variant % 3;
         float at = 0f;
@@ -56,7 +56,7 @@ public static class BoneSounds
         {
             float length = noise.Range(0.012f, 0.03f);
             float centre = noise.Range(1400f, 3800f);
-            float gain = (i == 0 ? 1.1f : 0.75f) * noise.Range(0.7f, 1f);
+            float gain = (i == 0 ? 1.6f : 1.1f) * noise.Range(0.7f, 1f);
             Synth.NoiseBurst(s, at, Envelope.Percussive(0.0008f, length), FilterKind.BandPass,
                 Sweep.Fixed(centre), 1.3f, gain, 2000 + variant * 31 + i);
             at += noise.Range(0.01f, 0.022f);

@@ -37,19 +37,28 @@ public sealed partial class Signal
 
     /// <summary>
     /// The loudest stretch of the signal, as the RMS over a short window: how loud the sound feels
-    /// at its strongest, which a single peak sample does not tell.
+    /// at its strongest, which a single peak sample does not tell. Measured through a low cut,
+    /// because the ear (and a small speaker) makes little of deep bass.
     /// </summary>
     public float ShortTermLoudness(float window = 0.05f)
     {
+        const float EarLowCut = 150f;
         int size = Math.Clamp(SamplesIn(window), 1, Math.Max(1, _samples.Length));
-        double sum = 0.0;
-        double best = 0.0;
+        var weighting = new Biquad(FilterKind.HighPass, EarLowCut, 0.5f);
+        var weighted = new float[_samples.Length];
         for (int i = 0; i < _samples.Length; i++)
         {
-            sum += _samples[i] * _samples[i];
+            weighted[i] = weighting.Process(_samples[i]);
+        }
+
+        double sum = 0.0;
+        double best = 0.0;
+        for (int i = 0; i < weighted.Length; i++)
+        {
+            sum += weighted[i] * weighted[i];
             if (i >= size)
             {
-                sum -= _samples[i - size] * _samples[i - size];
+                sum -= weighted[i - size] * weighted[i - size];
             }
 
             best = Math.Max(best, sum);
