@@ -32,6 +32,8 @@ public sealed class SoundBank
 
     public const int ListVariants = 4;
 
+    private static readonly Lazy<SoundBank> SharedBank = new(Build);
+
     private readonly Lazy<AudioClip> _music;
 
     private SoundBank(Task<AudioClip> music)
@@ -75,6 +77,12 @@ public sealed class SoundBank
             PowerUpSfx, BodyThudSfx, BulletSfx, BounceSfx, SplashSfx, ExplodeSfx, SplatSfx, AxeSwingSfx,
             BoneCollectedSfx,
         }.Concat(BoneBrokenSounds).Concat(BoneCollectSounds).Concat(MaleScream).Concat(DebrisSfx);
+
+    /// <summary>
+    /// The game's one bank, built on first use. Clips are never changed once made, so every game
+    /// in the process (and every test) can share them.
+    /// </summary>
+    public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>Builds the effects now and starts the music on a worker thread.</summary>
     public static SoundBank Build() => Build(Task.Run(() => MusicTrack.Render(MusicVolume)));
