@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Tweening;
 
@@ -63,5 +64,20 @@ public class TweenAnimationTests
         _host.Step(9);
         Assert.False(anim.IsPlaying);
         Assert.Equal(Quaternion.Identity, obj.Node.LocalRotation);
+    }
+
+    [Fact]
+    public void A_fade_drives_the_objects_opacity_and_a_missing_one_is_reported()
+    {
+        var sink = new RecordingLogSink();
+        _host.Runtime.Log.AddSink(sink);
+        var lit = _host.Runtime.CreateObject("lit");
+        var glow = lit.AddComponent<Glow>();
+        lit.AddComponent<TweenAnimation>(a => (a.Kind, a.AlphaOffset, a.Duration, a.Loops) = (TweenAnimationKind.Fade, -0.8f, 0.3f, 1));
+        _host.Runtime.CreateObject("dark").AddComponent<TweenAnimation>(a => a.Kind = TweenAnimationKind.Fade);
+        _host.Step(5);
+
+        Assert.Equal(0.2f, glow.Alpha, 4);
+        Assert.Single(sink.Entries, e => e.Message.Contains("'dark'", StringComparison.Ordinal));
     }
 }
