@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Game.World;
+
+namespace Ossa.Content.World.Props;
+
+/// <summary>Small helpers the prop builders share: child objects with a mesh, volumes with a tag.</summary>
+internal static class PropKit
+{
+    public static SceneObject Child(Runtime runtime, Node parent, string name, Vector3 position, Vector3 euler = default)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        obj.Node.LocalPosition = position;
+        obj.Node.LocalRotation = Euler.ToQuaternion(euler);
+        return obj;
+    }
+
+    /// <summary>A renderer on <paramref name="obj"/>; a palette material also gets a changer so palettes reach it.</summary>
+    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material material, bool paletted = false)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+        if (paletted)
+        {
+            obj.AddComponent<MaterialChanger>();
+        }
+
+        return renderer;
+    }
+
+    /// <summary>A child object that only shows a mesh.</summary>
+    public static SceneObject Shape(Runtime runtime, Node parent, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default, bool paletted = false)
+    {
+        var obj = Child(runtime, parent, name, position, euler);
+        Render(obj, mesh, material, paletted);
+        return obj;
+    }
+
+    public static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size, bool trigger, string? tag = null)
+    {
+        if (tag is not null)
+        {
+            obj.Tag = tag;
+        }
+
+        return obj.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = center;
+            c.Size = size;
+            c.IsTrigger = trigger;
+        });
+    }
+
+    public static SphereCollider Sphere(SceneObject obj, Vector3 center, float radius, bool trigger, string? tag = null)
+    {
+        if (tag is not null)
+        {
+            obj.Tag = tag;
+        }
+
+        return obj.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = center;
+            c.Radius = radius;
+            c.IsTrigger = trigger;
+        });
+    }
+
+    /// <summary>An "Enemy" contact volume on its own child, so each part of an obstacle hits on its own.</summary>
+    public static SceneObject EnemyVolume(Runtime runtime, Node parent, string name, Vector3 center, Vector3 size)
+    {
+        var obj = Child(runtime, parent, name, center);
+        Box(obj, Vector3.Zero, size, trigger: true, WorldTags.Enemy);
+        return obj;
+    }
+}

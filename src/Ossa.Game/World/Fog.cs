@@ -1,0 +1,51 @@
+using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.Tweening;
+
+namespace Ossa.Game.World;
+
+/// <summary>A fog plane that content shows (<see cref="SetPlayer"/>) and later fades away.</summary>
+public sealed class Fog : Behaviour
+{
+    private MeshRenderer? _myRenderer;
+    private Material? _myMaterial;
+
+    public bool IsShown => _myRenderer is { Enabled: true };
+
+    /// <summary>Shows the fog. <paramref name="p"/> is the character's node; the fog does not need it.</summary>
+    public void SetPlayer(Node? p)
+    {
+        _ = p;
+        _myRenderer ??= GetComponent<MeshRenderer>();
+        if (_myRenderer is null)
+        {
+            return;
+        }
+
+        _myRenderer.Enabled = true;
+        _myMaterial = _myRenderer.Material;
+        if (_myMaterial is not null)
+        {
+            _myMaterial.TweenFade(1f, 0.1f);
+        }
+    }
+
+    /// <summary>Fades the fog out and then hides it (after <see cref="SetPlayer"/>).</summary>
+    public void FadeOut()
+    {
+        if (_myMaterial is not null)
+        {
+            _myMaterial.TweenFade(0f, 2.5f).SetDelay(0.5f).OnComplete(DisableRenderer);
+        }
+    }
+
+    protected override void Awake() => _myRenderer = GetComponent<MeshRenderer>();
+
+    private void DisableRenderer()
+    {
+        if (_myRenderer is not null)
+        {
+            _myRenderer.Enabled = false;
+        }
+    }
+}
