@@ -37,7 +37,7 @@ public class HelperTests
     public void The_shipped_name_list_has_no_empty_name()
     {
         var world = new WorldFixture();
-        Content.World.WorldContent.RegisterTexts(world.Runtime.Resources);
+        Ossa.Content.World.WorldContent.RegisterTexts(world.Runtime.Resources);
         var loader = world.Object("Names").AddComponent<GamerTagLoader>();
 
         Assert.All(Enumerable.Range(0, 300).Select(_ => loader.GetRandomName()), n => Assert.False(string.IsNullOrWhiteSpace(n)));

@@ -41,7 +41,7 @@ public class IslandTests
         for (int i = 0; i < 3; i++)
         {
             var slotObj = world.Object($"Slot {i}", parent: islandObj.Node);
-            var marker = world.Renderer(slotObj, Content.World.WorldMaterials.Marker);
+            var marker = world.Renderer(slotObj, Ossa.Content.World.WorldMaterials.Marker);
             slots.Add(slotObj.AddComponent<Slot>(s => s.taken = i == 1));
             Assert.False(marker.Enabled);
         }
