@@ -3,6 +3,7 @@ using System.Globalization;
 using Ossa.Content.Sounds;
 using Ossa.Content.Sounds.Synthesis;
 using Ossa.Engine.Audio;
+using Ossa.Game.Audio;
 
 namespace Ossa.Bench;
 
@@ -20,14 +21,14 @@ public static class SoundBankBenchmark
         double effects = double.MaxValue;
         double music = double.MaxValue;
         SoundBank bank = SoundBank.BuildEffectsOnly();
-        AudioClip loop = MusicTrack.Render(SoundBank.MusicVolume);
+        AudioClip loop = MusicTrack.Render(SoundVolumes.MusicOn);
         for (int round = 0; round < Rounds; round++)
         {
             var watch = Stopwatch.StartNew();
             bank = SoundBank.BuildEffectsOnly();
             effects = Math.Min(effects, watch.Elapsed.TotalMilliseconds);
             watch.Restart();
-            loop = MusicTrack.Render(SoundBank.MusicVolume);
+            loop = MusicTrack.Render(SoundVolumes.MusicOn);
             music = Math.Min(music, watch.Elapsed.TotalMilliseconds);
         }
 

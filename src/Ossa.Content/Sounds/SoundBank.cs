@@ -1,5 +1,6 @@
 using Ossa.Content.Sounds.Synthesis;
 using Ossa.Engine.Audio;
+using Ossa.Game.Audio;
 
 namespace Ossa.Content.Sounds;
 
@@ -10,26 +11,6 @@ namespace Ossa.Content.Sounds;
 /// </summary>
 public sealed class SoundBank
 {
-    /// <summary>The volumes the game plays each sound at; the levelling below is made against them.</summary>
-    public const float ButtonVolume = 0.2f;
-    public const float LevelCompletedVolume = 0.2f;
-    public const float WrongChoiceVolume = 0.15f;
-    public const float RewardCoinVolume = 0.25f;
-    public const float BulletVolume = 0.225f;
-    public const float SplashVolume = 0.125f;
-    public const float ExplodeVolume = 0.125f;
-    public const float SplatVolume = 0.225f;
-    public const float AxeSwingVolume = 0.225f;
-    public const float BounceVolume = 0.225f;
-    public const float SelectVolume = 0.12f;
-    public const float ConfettiPopVolume = 0.3f;
-    public const float PowerUpVolume = 0.15f;
-    public const float BodyThudVolume = 0.15f;
-    public const float BoneVolume = 1f;
-    public const float ScreamVolume = 0.1f;
-    public const float DebrisVolume = 0.2f;
-    public const float MusicVolume = 0.85f;
-
     public const int ListVariants = 4;
 
     private static readonly Lazy<SoundBank> SharedBank = new(Build);
@@ -85,10 +66,10 @@ public sealed class SoundBank
     public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>Builds the effects now and starts the music on a worker thread.</summary>
-    public static SoundBank Build() => Build(Task.Run(() => MusicTrack.Render(MusicVolume)));
+    public static SoundBank Build() => Build(Task.Run(() => MusicTrack.Render(SoundVolumes.MusicOn)));
 
     /// <summary>Builds everything on the calling thread, music included.</summary>
-    public static SoundBank BuildNow() => Build(Task.FromResult(MusicTrack.Render(MusicVolume)));
+    public static SoundBank BuildNow() => Build(Task.FromResult(MusicTrack.Render(SoundVolumes.MusicOn)));
 
     /// <summary>The effects alone, with no music, for measuring and for tests of the effects.</summary>
     public static SoundBank BuildEffectsOnly() =>
@@ -96,31 +77,34 @@ public sealed class SoundBank
 
     private static SoundBank Build(Task<AudioClip> music) => new(music)
     {
-        WrongChoice = Finish(InterfaceSounds.WrongChoice(), "wrongChoice", WrongChoiceVolume, HeardLevel.Effect),
-        ButtonSfx = Finish(InterfaceSounds.Button(), "buttonSfx", ButtonVolume, HeardLevel.Tick, 0.04f),
-        LevelCompletedSfx = Finish(InterfaceSounds.LevelCompleted(), "levelCompletedSfx", LevelCompletedVolume, HeardLevel.Moment, 0.85f),
-        FailSfx = Finish(InterfaceSounds.Fail(), "failSfx", LevelCompletedVolume, HeardLevel.Effect, 0.65f),
-        RewardCoinSfx = Finish(InterfaceSounds.RewardCoin(), "rewardCoinSfx", RewardCoinVolume, HeardLevel.Effect),
-        SelectSfx = Finish(InterfaceSounds.Select(), "selectSfx", SelectVolume, HeardLevel.Tick),
-        ConfettiPopSfx = Finish(ImpactSounds.ConfettiPop(), "confettiPopSfx", ConfettiPopVolume, HeardLevel.Moment),
-        PowerUpSfx = Finish(InterfaceSounds.PowerUp(), "powerUpSfx", PowerUpVolume, HeardLevel.Effect),
-        BodyThudSfx = Finish(ImpactSounds.BodyThud(), "bodyThudSfx", BodyThudVolume, HeardLevel.Effect),
-        BulletSfx = Finish(MotionSounds.Bullet(), "bulletSfx", BulletVolume, HeardLevel.Effect),
-        BounceSfx = Finish(ImpactSounds.Bounce(), "bounceSfx", BounceVolume, HeardLevel.Effect),
-        SplashSfx = Finish(ImpactSounds.Splash(), "splashSfx", SplashVolume, HeardLevel.Effect),
-        ExplodeSfx = Finish(ImpactSounds.Explode(), "explodeSfx", ExplodeVolume, HeardLevel.Moment),
-        SplatSfx = Finish(ImpactSounds.Splat(), "splatSfx", SplatVolume, HeardLevel.Effect),
-        AxeSwingSfx = Finish(MotionSounds.AxeSwing(), "axeSwingSfx", AxeSwingVolume, HeardLevel.Effect),
-        BoneCollectedSfx = Finish(BoneSounds.Collected(), "boneCollectedSfx", BoneVolume, HeardLevel.Frequent),
-        BoneBrokenSounds = List(ListVariants, i => Finish(BoneSounds.Broken(i), $"boneBroken{i + 1}", BoneVolume, HeardLevel.Frequent, 0.12f)),
+        WrongChoice = Finish(InterfaceSounds.WrongChoice(), "wrongChoice", SoundVolumes.WrongChoice, HeardLevel.Effect),
+        ButtonSfx = Finish(InterfaceSounds.Button(), "buttonSfx", SoundVolumes.Button, HeardLevel.Tick, 0.04f),
+        LevelCompletedSfx = Finish(InterfaceSounds.LevelCompleted(), "levelCompletedSfx", SoundVolumes.LevelCompleted, HeardLevel.Moment, 0.85f),
+        FailSfx = Finish(InterfaceSounds.Fail(), "failSfx", SoundVolumes.Fail, HeardLevel.Effect, 0.65f),
+        RewardCoinSfx = Finish(InterfaceSounds.RewardCoin(), "rewardCoinSfx", Middle(SoundVolumes.RewardCoinMin, SoundVolumes.RewardCoinMax), HeardLevel.Effect),
+        SelectSfx = Finish(InterfaceSounds.Select(), "selectSfx", SoundVolumes.Select, HeardLevel.Tick),
+        ConfettiPopSfx = Finish(ImpactSounds.ConfettiPop(), "confettiPopSfx", SoundVolumes.ConfettiPop, HeardLevel.Moment),
+        PowerUpSfx = Finish(InterfaceSounds.PowerUp(), "powerUpSfx", SoundVolumes.PowerUp, HeardLevel.Effect),
+        BodyThudSfx = Finish(ImpactSounds.BodyThud(), "bodyThudSfx", SoundVolumes.BodyThud, HeardLevel.Effect),
+        BulletSfx = Finish(MotionSounds.Bullet(), "bulletSfx", Middle(SoundVolumes.BulletMin, SoundVolumes.BulletMax), HeardLevel.Effect),
+        BounceSfx = Finish(ImpactSounds.Bounce(), "bounceSfx", Middle(SoundVolumes.BounceMin, SoundVolumes.BounceMax), HeardLevel.Effect),
+        SplashSfx = Finish(ImpactSounds.Splash(), "splashSfx", Middle(SoundVolumes.SplashMin, SoundVolumes.SplashMax), HeardLevel.Effect),
+        ExplodeSfx = Finish(ImpactSounds.Explode(), "explodeSfx", Middle(SoundVolumes.ExplodeMin, SoundVolumes.ExplodeMax), HeardLevel.Moment),
+        SplatSfx = Finish(ImpactSounds.Splat(), "splatSfx", Middle(SoundVolumes.SplatMin, SoundVolumes.SplatMax), HeardLevel.Effect),
+        AxeSwingSfx = Finish(MotionSounds.AxeSwing(), "axeSwingSfx", Middle(SoundVolumes.AxeSwingMin, SoundVolumes.AxeSwingMax), HeardLevel.Effect),
+        BoneCollectedSfx = Finish(BoneSounds.Collected(), "boneCollectedSfx", SoundVolumes.BoneCollect, HeardLevel.Frequent),
+        BoneBrokenSounds = List(ListVariants, i => Finish(BoneSounds.Broken(i), $"boneBroken{i + 1}", SoundVolumes.BoneBroken, HeardLevel.Frequent, 0.12f)),
         BoneCollectSounds = [.. BoneSounds.CollectNotes.Select(note =>
-            Finish(BoneSounds.Collect(note), $"boneCollect{note}", BoneVolume, HeardLevel.Frequent, 0.1f))],
-        MaleScream = List(3, i => Finish(VoiceSounds.Scream(i), $"maleScream{i + 1}", ScreamVolume, HeardLevel.Effect)),
-        DebrisSfx = List(ListVariants, i => Finish(ImpactSounds.Debris(i), $"debris{i + 1}", DebrisVolume, HeardLevel.Effect)),
+            Finish(BoneSounds.Collect(note), $"boneCollect{note}", SoundVolumes.BoneCollect, HeardLevel.Frequent, 0.1f))],
+        MaleScream = List(3, i => Finish(VoiceSounds.Scream(i), $"maleScream{i + 1}", SoundVolumes.MaleScream, HeardLevel.Effect)),
+        DebrisSfx = List(ListVariants, i => Finish(ImpactSounds.Debris(i), $"debris{i + 1}", SoundVolumes.Debris, HeardLevel.Effect)),
     };
 
     private static AudioClip Finish(Signal signal, string name, float volume, float heard, float? duration = null) =>
         Mastering.Finish(signal, name, volume, heard, duration);
+
+    // Clips played at a random volume are levelled for the middle of their range.
+    private static float Middle(float min, float max) => (min + max) / 2f;
 
     private static AudioClip[] List(int count, Func<int, AudioClip> make) => [.. Enumerable.Range(0, count).Select(make)];
 }

@@ -34,44 +34,44 @@ public sealed partial class AudioController
     public AudioClip[] maleScream = [];
     public AudioClip[] debrisSfx = [];
 
-    public void PlayButtonSound() => PlaySingle(buttonSfx, 0.2f, 1f);
+    public void PlayButtonSound() => PlaySingle(buttonSfx, SoundVolumes.Button, 1f);
 
-    public void PlayLevelCompletedSound() => PlaySingle(levelCompletedSfx, 0.2f, 1f);
+    public void PlayLevelCompletedSound() => PlaySingle(levelCompletedSfx, SoundVolumes.LevelCompleted, 1f);
 
     /// <summary>The lose presentation's sound, played the way the level-completed jingle is.</summary>
-    public void PlayFailSound() => PlaySingle(failSfx, 0.2f, 1f);
+    public void PlayFailSound() => PlaySingle(failSfx, SoundVolumes.Fail, 1f);
 
-    public void PlayWrongChoice() => PlaySingle(wrongChoice, 0.15f, 1f);
+    public void PlayWrongChoice() => PlaySingle(wrongChoice, SoundVolumes.WrongChoice, 1f);
 
-    public void PlayRewardCoinSound(Vector3 soundPos) => PlaySingle(rewardCoinSfx, Volume(0.2f, 0.3f), 1f, soundPos);
+    public void PlayRewardCoinSound(Vector3 soundPos) => PlaySingle(rewardCoinSfx, Volume(SoundVolumes.RewardCoinMin, SoundVolumes.RewardCoinMax), 1f, soundPos);
 
-    public void PlayBulletSound(Vector3 soundPos) => PlaySingle(bulletSfx, Volume(0.2f, 0.25f), 1f, soundPos);
+    public void PlayBulletSound(Vector3 soundPos) => PlaySingle(bulletSfx, Volume(SoundVolumes.BulletMin, SoundVolumes.BulletMax), 1f, soundPos);
 
-    public void PlaySplashSound(Vector3 soundPos) => PlaySingle(splashSfx, Volume(0.1f, 0.15f), 1f, soundPos);
+    public void PlaySplashSound(Vector3 soundPos) => PlaySingle(splashSfx, Volume(SoundVolumes.SplashMin, SoundVolumes.SplashMax), 1f, soundPos);
 
-    public void PlayExplodeSound(Vector3 soundPos) => PlaySingle(explodeSfx, Volume(0.1f, 0.15f), 1f, soundPos);
+    public void PlayExplodeSound(Vector3 soundPos) => PlaySingle(explodeSfx, Volume(SoundVolumes.ExplodeMin, SoundVolumes.ExplodeMax), 1f, soundPos);
 
-    public void PlaySplatSound(Vector3 soundPos) => PlaySingle(splatSfx, Volume(0.2f, 0.25f), 1f, soundPos);
+    public void PlaySplatSound(Vector3 soundPos) => PlaySingle(splatSfx, Volume(SoundVolumes.SplatMin, SoundVolumes.SplatMax), 1f, soundPos);
 
-    public void PlayAxeSwingSound(Vector3 soundPos) => PlaySingle(axeSwingSfx, Volume(0.2f, 0.25f), 1f, soundPos);
+    public void PlayAxeSwingSound(Vector3 soundPos) => PlaySingle(axeSwingSfx, Volume(SoundVolumes.AxeSwingMin, SoundVolumes.AxeSwingMax), 1f, soundPos);
 
-    public void PlayBounceSound(Vector3 soundPos) => PlaySingle(bounceSfx, Volume(0.2f, 0.25f), 1f, soundPos);
+    public void PlayBounceSound(Vector3 soundPos) => PlaySingle(bounceSfx, Volume(SoundVolumes.BounceMin, SoundVolumes.BounceMax), 1f, soundPos);
 
-    public void PlaySelect(Vector3 soundPos) => PlaySingle(selectSfx, 0.12f, 1f, soundPos);
+    public void PlaySelect(Vector3 soundPos) => PlaySingle(selectSfx, SoundVolumes.Select, 1f, soundPos);
 
-    public void PlayConfettiPop(Vector3 soundPos) => PlaySingle(confettiPopSfx, 0.3f, 1f, soundPos);
+    public void PlayConfettiPop(Vector3 soundPos) => PlaySingle(confettiPopSfx, SoundVolumes.ConfettiPop, 1f, soundPos);
 
-    public void PlayPowerUp(Vector3 soundPos) => PlaySingle(powerUpSfx, 0.15f, 1f, soundPos);
+    public void PlayPowerUp(Vector3 soundPos) => PlaySingle(powerUpSfx, SoundVolumes.PowerUp, 1f, soundPos);
 
-    public void PlayBodyThud(Vector3 soundPos) => PlaySingle(bodyThudSfx, 0.15f, 1f, soundPos);
+    public void PlayBodyThud(Vector3 soundPos) => PlaySingle(bodyThudSfx, SoundVolumes.BodyThud, 1f, soundPos);
 
-    public void PlayBoneCollectSound(Vector3 soundPos) => RandomizeSfx(boneCollectSounds, 1f, soundPos);
+    public void PlayBoneCollectSound(Vector3 soundPos) => RandomizeSfx(boneCollectSounds, SoundVolumes.BoneCollect, soundPos);
 
-    public void PlayBoneBrokenSound(Vector3 soundPos) => RandomizeSfx(boneBrokenSounds, 1f, soundPos);
+    public void PlayBoneBrokenSound(Vector3 soundPos) => RandomizeSfx(boneBrokenSounds, SoundVolumes.BoneBroken, soundPos);
 
-    public void PlayMaleScream(Vector3 soundPos) => RandomizeSfx(maleScream, 0.1f, soundPos);
+    public void PlayMaleScream(Vector3 soundPos) => RandomizeSfx(maleScream, SoundVolumes.MaleScream, soundPos);
 
-    public void PlayDebrisSfx(Vector3 soundPos) => RandomizeSfx(debrisSfx, 0.2f, soundPos);
+    public void PlayDebrisSfx(Vector3 soundPos) => RandomizeSfx(debrisSfx, SoundVolumes.Debris, soundPos);
 
     private float Volume(float min, float max) => Runtime.Random.Range(min, max);
 }

@@ -16,7 +16,6 @@ public sealed partial class AudioController : Behaviour
 {
     public const string PoolName = "Audio";
     public const string ClipEffectKind = "ClipEffect";
-    public const float MusicOnVolume = 0.85f;
 
     private static readonly RuntimeSlot<AudioController> Slot = new();
 
@@ -42,7 +41,7 @@ public sealed partial class AudioController : Behaviour
             return;
         }
 
-        musicSource.Volume = Settings?.MusicOn ?? true ? MusicOnVolume : 0f;
+        musicSource.Volume = Settings?.MusicOn ?? true ? SoundVolumes.MusicOn : 0f;
     }
 
     /// <summary>Plays one clip at the controller, if sound is on.</summary>

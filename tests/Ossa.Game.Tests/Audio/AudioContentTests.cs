@@ -25,7 +25,7 @@ public sealed class AudioContentTests
         host.Runtime.MakeCurrent();
         host.Step(2);
         Assert.Same(bank.Music, backend.Music);
-        Assert.Equal(AudioController.MusicOnVolume, backend.MusicVolume);
+        Assert.Equal(SoundVolumes.MusicOn, backend.MusicVolume);
         Assert.True(audio.musicSource!.Loop);
 
         audio.PlayBoneCollectSound(default);

@@ -5,5 +5,5 @@ namespace Ossa.Game.Tests.Sounds;
 
 public sealed class MusicFixture
 {
-    public AudioClip Music { get; } = MusicTrack.Render(SoundBank.MusicVolume);
+    public AudioClip Music { get; } = MusicTrack.Render(0.85f);
 }

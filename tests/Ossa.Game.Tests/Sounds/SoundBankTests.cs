@@ -75,16 +75,17 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
     [Fact]
     public void Effects_balance_at_the_volumes_the_game_plays_them()
     {
+        // The volumes the game plays them at (ranged ones at the middle of their range).
         (AudioClip Clip, float Volume)[] played =
         [
-            (_bank.ButtonSfx, SoundBank.ButtonVolume),
-            (_bank.LevelCompletedSfx, SoundBank.LevelCompletedVolume),
-            (_bank.ConfettiPopSfx, SoundBank.ConfettiPopVolume),
-            (_bank.SplashSfx, SoundBank.SplashVolume),
-            (_bank.BounceSfx, SoundBank.BounceVolume),
-            (_bank.BoneCollectSounds[0], SoundBank.BoneVolume),
-            (_bank.BoneBrokenSounds[0], SoundBank.BoneVolume),
-            (_bank.MaleScream[0], SoundBank.ScreamVolume),
+            (_bank.ButtonSfx, 0.2f),
+            (_bank.LevelCompletedSfx, 0.2f),
+            (_bank.ConfettiPopSfx, 0.3f),
+            (_bank.SplashSfx, 0.125f),
+            (_bank.BounceSfx, 0.225f),
+            (_bank.BoneCollectSounds[0], 1f),
+            (_bank.BoneBrokenSounds[0], 1f),
+            (_bank.MaleScream[0], 0.1f),
         ];
 
         // Heard loudness (after the game's volume) stays within a factor of three across the game...
