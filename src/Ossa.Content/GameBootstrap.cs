@@ -21,16 +21,16 @@ public static class GameBootstrap
     /// Starts the game in a fresh runtime: the services that keep their files in
     /// <paramref name="dataFolder"/>, the content, then the game scene.
     /// </summary>
-    public static void Start(Runtime runtime, string dataFolder, string appVersion)
+    public static void Start(Runtime runtime, string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var config = GameConfigLoader.LoadBuiltIn();
         var services = runtime.Services;
-        services.AppVersion = appVersion;
         services.SaveStore = new JsonFileSaveStore(dataFolder, runtime.Log);
         services.Analytics = new JsonLinesAnalyticsClient(dataFolder, runtime.Log, runtime.Clock);
         services.Social = new LocalSocialClient(runtime);
         services.Haptics = new LoggingHaptics(runtime.Log);
+        services.UrlOpener = new SystemUrlOpener(runtime.Log);
         RegisterContent(runtime, config);
         runtime.LoadSceneNow(config.SceneToLoad);
     }

@@ -48,7 +48,14 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.currencyText = ui.CurrencyText;
             game.fadeImage = ui.FadeImage;
             game.settingsButton = ui.SettingsButton;
-            game.settingPanel = ui.SettingPanel;
+            game.settingPanel = ui.Settings.Panel;
+            game.closeSettingsPanelButton = ui.Settings.CloseButton;
+            (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) = ui.Settings.Vibration;
+            (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = ui.Settings.Sound;
+            (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) = ui.Settings.Music;
+            game.rateUsPanel = ui.RateUs.Panel;
+            game.rateUsStars = ui.RateUs.Stars;
+            game.rateUsButton = ui.RateUs.RateButton;
             game.levelBar = ui.LevelBar;
             game.playerIndicator = ui.PlayerIndicator;
             game.levelsBarRoot = ui.LevelsBar.Root;
@@ -64,7 +71,24 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.winRays = ui.WinRays;
             game.emoji = ui.Emoji;
         });
-        ui.OverButton.GetComponent<Button>()?.OnClick(controller.OverButtonTapped);
+        BindButtons(ui, controller);
+    }
+
+    // The taps of the interface, as the scene binds them.
+    private static void BindButtons(GameUi ui, GameController game)
+    {
+        ui.OverButton.GetComponent<Button>()?.OnClick(game.OverButtonTapped);
+        ui.SettingsButton.GetComponent<Button>()?.OnClick(game.SettingsButtonTapped);
+        ui.Settings.CloseButton.GetComponent<Button>()?.OnClick(game.CloseSettingsPanelTapped);
+        ui.Settings.Vibration.Track.OnClick(game.VibrationButtonTapped);
+        ui.Settings.Sound.Track.OnClick(game.SoundButtonTapped);
+        ui.Settings.Music.Track.OnClick(game.MusicButtonTapped);
+        ui.RateUs.RateButton.GetComponent<Button>()?.OnClick(game.RateUsButtonTapped);
+        for (int i = 0; i < ui.RateUs.StarButtons.Length; i++)
+        {
+            int star = i;
+            ui.RateUs.StarButtons[i].OnClick(() => game.RateStarTapped(star));
+        }
     }
 
     private static void BuildCamera(Runtime runtime)

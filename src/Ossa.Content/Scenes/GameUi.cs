@@ -11,7 +11,9 @@ public sealed record GameUi
 
     public required RectTransform SettingsButton { get; init; }
 
-    public required Image SettingPanel { get; init; }
+    public required SettingsPanelUi Settings { get; init; }
+
+    public required RateUsPanelUi RateUs { get; init; }
 
     public required RectTransform LevelBar { get; init; }
 

@@ -103,18 +103,8 @@ public static class GameUiBuilder
             t.Color = Constants.WhiteOpaque;
         });
 
-        // The settings panel: a full-screen backdrop whose first child is the box.
-        var panel = Element(runtime, "SettingPanel", root, Centre, Vector2.Zero, Vector2.Zero);
-        panel.StretchToParent();
-        var panelImage = panel.SceneObject.AddComponent<Image>(i => i.Color = Constants.BlackTransparent);
-        var box = Element(runtime, "Box", panel, Centre, Vector2.Zero, new Vector2(800f, 900f));
-        box.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = Constants.WhiteOpaque;
-            i.Sprite = Sprite.RoundedBox(0.08f);
-        });
-        box.Node.LocalScale = Vector3.Zero;
-        panel.SceneObject.SetActive(false);
+        var settingsPanel = PanelLayout.BuildSettings(runtime, root);
+        var rateUs = PanelLayout.BuildRateUs(runtime, root);
 
         // The cover above everything; start-up shows it and the first level uncovers.
         var fade = Element(runtime, "FadeImage", root, Centre, Vector2.Zero, Vector2.Zero);
@@ -126,7 +116,8 @@ public static class GameUiBuilder
             Canvas = canvas,
             FadeImage = fadeImage,
             SettingsButton = settings,
-            SettingPanel = panelImage,
+            Settings = settingsPanel,
+            RateUs = rateUs,
             LevelBar = levelBar,
             PlayerIndicator = indicator,
             VersionText = versionLabel,

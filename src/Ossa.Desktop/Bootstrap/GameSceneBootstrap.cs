@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Ossa.Content;
 using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
@@ -26,7 +25,7 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
     public void Start(Runtime runtime, StartupContext context)
     {
         _runtime = runtime;
-        GameBootstrap.Start(runtime, context.DataDirectory, AppVersion());
+        GameBootstrap.Start(runtime, context.DataDirectory);
     }
 
     public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
@@ -42,10 +41,4 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
 
     public Vector2? SettingsTarget(Runtime runtime) => null;
 
-    private static string AppVersion()
-    {
-        var version = typeof(GameSceneBootstrap).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-        int plus = version.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? version : version[..plus];
-    }
 }

@@ -50,8 +50,4 @@ public sealed partial class GameController
         DisableFadeImage();
         _buttonAnimating = false;
     }
-
-    private static void PlayButtonSound()
-    {
-    }
 }

@@ -199,12 +199,4 @@ public sealed partial class GameController
 
     /// <summary>The rays turn while their rotation effect is enabled.</summary>
     private void SetRaysTurning(bool turning) => _ = turning;
-
-    private void PlayLevelCompletedSound()
-    {
-    }
-
-    private void PlayLevelFailedSound()
-    {
-    }
 }

@@ -1,6 +1,9 @@
+using Ossa.Engine.Tweening;
+using Ossa.Engine.UI;
+
 namespace Ossa.Game.Flow;
 
-/// <summary>The one-time rate-us prompt.</summary>
+/// <summary>The rate-us prompt: once per installation, at the spawn of one chosen level.</summary>
 public sealed partial class GameController
 {
     /// <summary>Level number (from 1) at whose spawn the prompt opens.</summary>
@@ -11,8 +14,89 @@ public sealed partial class GameController
     /// <summary>A second store address kept for another store platform; not read.</summary>
     public string iosStoreUrl = "";
 
-    private int _rateStarIndex = 0;
+    /// <summary>The prompt: a full-screen backdrop whose first child is the box.</summary>
+    public Image? rateUsPanel;
 
-    /// <summary>Opens the prompt once per installation, at the spawn of level <see cref="rateLevel"/>.</summary>
-    private void CheckForRate() => _ = _rateStarIndex;
+    /// <summary>The stars, first to last.</summary>
+    public Image[] rateUsStars = [];
+
+    public RectTransform? rateUsButton;
+
+    private int _rateStarIndex;
+
+    /// <summary>A star was tapped: it and the ones before it light up.</summary>
+    public void RateStarTapped(int starIndex)
+    {
+        _rateStarIndex = starIndex;
+        var button = rateUsButton?.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Interactable = true;
+        }
+
+        for (int j = 0; j < rateUsStars.Length; j++)
+        {
+            rateUsStars[j].TweenFade(j <= starIndex ? 1f : 0f, 0.15f);
+        }
+    }
+
+    public void RateUsButtonTapped()
+    {
+        Vibrate();
+        if (rateUsButton is null || AnimateButton(rateUsButton, useFadeImage: true, playSound: true, settingButton: false) <= 0f)
+        {
+            return;
+        }
+
+        int stars = _rateStarIndex;
+        CloseRateUsPanel();
+        if (stars >= 3)
+        {
+            Invoke(OpenRateURL, 0.3f);
+        }
+    }
+
+    private void CheckForRate()
+    {
+        if (rateUsPanel is not null && !Store.HasKey(Constants.RateUsAppearedKey) && Level + 1 == rateLevel)
+        {
+            OpenRateUsPanel();
+        }
+    }
+
+    private void OpenRateUsPanel()
+    {
+        if (rateUsPanel is null)
+        {
+            return;
+        }
+
+        _canvasOn = true;
+        OpenPanel(rateUsPanel);
+    }
+
+    private void CloseRateUsPanel()
+    {
+        if (rateUsPanel is null)
+        {
+            return;
+        }
+
+        var box = rateUsPanel.Node.ChildCount > 0 ? rateUsPanel.Node.GetChild(0) : null;
+        box?.TweenScale(0f, 0.2f).SetEase(Ease.Linear);
+        rateUsPanel.TweenFade(0f, 0.1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(DisableRateUsPanel);
+    }
+
+    private void DisableRateUsPanel()
+    {
+        Store.SetString(Constants.RateUsAppearedKey, "true");
+        _canvasOn = settingPanel.SceneObject.ActiveSelf;
+        rateUsPanel?.SceneObject.SetActive(false);
+    }
+
+    private void OpenRateURL()
+    {
+        CloseRateUsPanel();
+        Runtime.Services.UrlOpener?.Open(androidStoreUrl);
+    }
 }

@@ -2,6 +2,7 @@ using Ossa.Content;
 using Ossa.Content.Config;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
+using Ossa.Engine.Services;
 using Ossa.Game.Flow;
 
 namespace Ossa.Game.Tests.Fakes;
@@ -39,6 +40,8 @@ public sealed class GameFixture
 
     public FakeHaptics Haptics { get; private set; } = null!;
 
+    public RecordingUrlOpener UrlOpener { get; private set; } = null!;
+
     public RecordingLogSink Log { get; private set; } = null!;
 
     public GameController Game => GameController.InstanceOf(Runtime) ?? throw new InvalidOperationException("No game controller.");
@@ -56,6 +59,8 @@ public sealed class GameFixture
         runtime.Services.Analytics = Analytics;
         runtime.Services.Social = new FakeSocialClient();
         runtime.Services.Haptics = Haptics;
+        UrlOpener = new RecordingUrlOpener();
+        runtime.Services.UrlOpener = UrlOpener;
         GameBootstrap.RegisterContent(runtime, Config);
         beforeScene?.Invoke(runtime);
         runtime.LoadSceneNow(Config.SceneToLoad);

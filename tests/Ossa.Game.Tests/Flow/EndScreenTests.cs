@@ -1,0 +1,73 @@
+using Ossa.Engine.UI;
+using Ossa.Game.Flow;
+using Ossa.Game.Tests.Fakes;
+
+namespace Ossa.Game.Tests.Flow;
+
+public class EndScreenTests
+{
+    private readonly GameFixture _game = new();
+
+    [Fact]
+    public void A_win_marks_the_place_types_the_result_and_brings_a_button_that_waits_before_taking_taps()
+    {
+        _game.Store.SetInt("LEVEL", 2);
+        var game = _game.Start();
+        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        var button = game.overButton!.GetComponent<Button>()!;
+
+        // The stand-in reports the finish; 0.8 s later the presentation starts, 0.6 s after that the end screen.
+        Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 10f));
+        Assert.False(button.Interactable);
+        _game.Host.RunFor(0.25f);
+        Assert.False(button.Interactable);
+        _game.Host.RunFor(0.1f);
+        Assert.True(button.Interactable);
+        _game.Host.RunFor(0.5f);
+
+        Assert.Equal("LV 3 COMPLETED!", game.levelsBarLevelText!.Text);
+        Assert.Equal("NEXT", game.overButton.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal(0.22f, game.completedIndicators[2].Node.LocalScale.X, 3);
+        Assert.Contains(game.emoji!.Sprite, game.happyEmojis);
+        Assert.Equal(1f, game.winRays!.Color.A, 3);
+    }
+
+    [Fact]
+    public void Two_taps_on_next_move_on_by_exactly_one_level()
+    {
+        var game = _game.Start();
+        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        var button = game.overButton!.GetComponent<Button>()!;
+        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
+
+        Assert.True(button.Click());
+        Assert.False(button.Click());
+        _game.Host.RunFor(1f);
+
+        Assert.Equal(1, game.Level);
+        Assert.Equal(["progression Start Level 001", "progression Start Level 002"], _game.LevelStarts);
+        Assert.Equal(0f, game.emoji!.Node.LocalScale.X);
+        Assert.Equal(0f, game.winRays!.Color.A);
+    }
+
+    [Fact]
+    public void A_loss_keeps_the_level_shows_a_sad_face_and_retries()
+    {
+        var game = _game.Start();
+        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        game.LevelFinished(false);
+        var button = game.overButton!.GetComponent<Button>()!;
+        Assert.True(_game.Host.RunUntil(() => button.Interactable, 3f));
+
+        Assert.Equal("LV 1 FAILED", game.levelsBarLevelText!.Text);
+        Assert.Equal("RETRY", game.overButton.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Contains(game.emoji!.Sprite, game.sadEmojis);
+        Assert.Equal(0f, game.winRays!.Color.A);
+        Assert.Contains("progression Fail Level 001", _game.Analytics.Events);
+
+        button.Click();
+        _game.Host.RunFor(1f);
+        Assert.Equal(0, game.Level);
+        Assert.Equal(["progression Start Level 001", "progression Start Level 001"], _game.LevelStarts);
+    }
+}
