@@ -48,7 +48,7 @@ public class LevelsBarTests
             runtime.Resources.Register(StandInLevels.ResourceName(i), new Prefab(plain.Name, rt =>
             {
                 var root = rt.Instantiate(plain);
-                root.GetComponent<World.Level>()!.SetBonus();
+                root.GetComponent<Ossa.Game.World.Level>()!.SetBonus();
                 return root;
             }));
         }
