@@ -2,7 +2,7 @@ using System.Numerics;
 using Ossa.Engine.Physics;
 using Ossa.Game.World;
 
-namespace Ossa.Game.Tests.World;
+namespace Ossa.Game.Tests.WorldObjects;
 
 public class PickupTests
 {

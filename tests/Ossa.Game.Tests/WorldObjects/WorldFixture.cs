@@ -3,7 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Rendering;
 
-namespace Ossa.Game.Tests.World;
+namespace Ossa.Game.Tests.WorldObjects;
 
 /// <summary>A headless runtime at 50 frames a second with a few builders for world tests.</summary>
 internal sealed class WorldFixture

@@ -5,7 +5,7 @@ using Ossa.Engine.Rendering;
 using Ossa.Game.Flow;
 using Ossa.Game.World;
 
-namespace Ossa.Game.Tests.World;
+namespace Ossa.Game.Tests.WorldObjects;
 
 public class SceneryTests
 {

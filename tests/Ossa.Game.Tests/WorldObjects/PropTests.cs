@@ -4,7 +4,7 @@ using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Game.World;
 
-namespace Ossa.Game.Tests.World;
+namespace Ossa.Game.Tests.WorldObjects;
 
 public class PropTests
 {

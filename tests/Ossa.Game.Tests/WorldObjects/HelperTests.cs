@@ -7,7 +7,7 @@ using Ossa.Engine.UI;
 using Ossa.Game.Util;
 using Ossa.Game.World;
 
-namespace Ossa.Game.Tests.World;
+namespace Ossa.Game.Tests.WorldObjects;
 
 public class HelperTests
 {
