@@ -1,4 +1,5 @@
 using Ossa.Content.Characters;
+using Ossa.Content.Audio;
 using Ossa.Content.Config;
 using Ossa.Content.Effects;
 using Ossa.Content.Levels.StandIn;
@@ -52,7 +53,8 @@ public static class GameBootstrap
         }
 
         runtime.Pools.Register(GameController.CharactersPool, GameController.PlayerKind, StandInCharacter.Create(), preload: 1);
-        runtime.Pools.Register(Level.ParticlesPool, Level.ConfettiKind, StandInEffects.Confetti());
+        runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, StandInEffects.Confetti());
+        AudioContent.RegisterPools(runtime);
         runtime.RegisterScene(config.SceneToLoad, new GameScene(config));
     }
 }

@@ -1,9 +1,18 @@
+using Ossa.Content.World;
 using Ossa.Engine.Core;
+using Ossa.Engine.Particles;
+using Ossa.Game.World;
 
 namespace Ossa.Content.Effects;
 
-/// <summary>Pooled effects the level loop spawns, kept minimal until the effects exist.</summary>
+/// <summary>Pooled effects the level loop spawns.</summary>
 public static class StandInEffects
 {
-    public static Prefab Confetti() => new("Confetti", runtime => runtime.CreateObject("Confetti"));
+    /// <summary>The finish confetti of the pool "Particles", played by the level on a win.</summary>
+    public static Prefab Confetti() => new(ParticlePools.Confetti, runtime =>
+    {
+        var obj = runtime.CreateObject(ParticlePools.Confetti);
+        obj.AddComponent<ParticleEffect>(ParticlePresets.Confetti);
+        return obj;
+    });
 }

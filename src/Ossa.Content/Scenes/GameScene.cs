@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Content.Audio;
 using Ossa.Content.Config;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
@@ -19,9 +20,6 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
     private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
     private static readonly Vector3 SunAngles = new(50f, 60f, 0f);
 
-    /// <summary>Hook for the audio controller, which survives scene loads once made.</summary>
-    public Action<Runtime>? BuildAudio { get; init; }
-
     public void Build(Runtime runtime)
     {
         BuildCamera(runtime);
@@ -29,7 +27,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
 
         // Kept across reloads; a reloaded scene makes a second one that leaves the first in place.
         runtime.CreateObject("AnalyticsController").AddComponent<AnalyticsController>(a => a.debugEvents = config.DebugEvents);
-        BuildAudio?.Invoke(runtime);
+        AudioContent.CreateController(runtime);
 
         var ui = GameUiBuilder.Build(runtime);
         var poolParent = runtime.CreateObject("PoolParent");

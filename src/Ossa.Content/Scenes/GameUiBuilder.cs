@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.UI;
 using Ossa.Game.Flow;
+using Ossa.Game.World;
 
 namespace Ossa.Content.Scenes;
 
@@ -79,6 +80,11 @@ public static class GameUiBuilder
             i.Color = Constants.WhiteTransparent;
             i.Sprite = Sprite.Rays();
             i.RaycastTarget = false;
+        });
+        rays.SceneObject.AddComponent<EffectRotation>(r =>
+        {
+            r.rotateVector = new Vector3(0f, 0f, -40f);
+            r.Enabled = false;
         });
         var emoji = Element(runtime, "Emoji", root, Centre, new Vector2(0f, 420f), new Vector2(360f, 360f));
         var emojiImage = emoji.SceneObject.AddComponent<Image>(i =>

@@ -1,22 +1,25 @@
+using System.Numerics;
+using Ossa.Game.Audio;
+
 namespace Ossa.Game.Flow;
 
-/// <summary>Where the level loop and its panels make sounds; the audio controller plays them.</summary>
-public sealed partial class GameController
+/// <summary>Where the level loop and its panels make sounds, and the switches the audio controller reads.</summary>
+public sealed partial class GameController : IAudioSettings
 {
-    private void PlayButtonSound()
-    {
-    }
+    bool IAudioSettings.SoundOn => _soundOn;
+
+    bool IAudioSettings.MusicOn => _musicOn;
+
+    private static AudioController? Audio => AudioController.Instance;
+
+    private static void PlayButtonSound() => Audio?.PlayButtonSound();
 
     /// <summary>Applies the music switch to the music's volume.</summary>
-    private void ApplyMusicSetting()
-    {
-    }
+    private static void ApplyMusicSetting() => Audio?.SetMusic();
 
-    private void PlayLevelCompletedSound()
-    {
-    }
+    private static void PlayLevelCompletedSound() => Audio?.PlayLevelCompletedSound();
 
-    private void PlayLevelFailedSound()
-    {
-    }
+    private static void PlayLevelFailedSound() => Audio?.PlayFailSound();
+
+    internal static void PlayConfettiPop(Vector3 position) => Audio?.PlayConfettiPop(position);
 }

@@ -198,5 +198,12 @@ public sealed partial class GameController
     }
 
     /// <summary>The rays turn while their rotation effect is enabled.</summary>
-    private void SetRaysTurning(bool turning) => _ = turning;
+    private void SetRaysTurning(bool turning)
+    {
+        var rotation = winRays?.GetComponent<World.EffectRotation>();
+        if (rotation is not null)
+        {
+            rotation.Enabled = turning;
+        }
+    }
 }

@@ -2,6 +2,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Ossa.Game.Analytics;
+using Ossa.Game.Audio;
 using Ossa.Game.Util;
 using Ossa.Game.World;
 
@@ -123,7 +124,11 @@ public sealed partial class GameController : Behaviour
         fadeImage.SceneObject.SetActive(true);
     }
 
-    protected override void OnDestroy() => Slot.Clear(Runtime, this);
+    protected override void OnDestroy()
+    {
+        Slot.Clear(Runtime, this);
+        AudioSettings.Clear(Runtime, this);
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -145,6 +150,7 @@ public sealed partial class GameController : Behaviour
         if (current is null || current == this)
         {
             Slot.Set(Runtime, this);
+            AudioSettings.Set(Runtime, this);
             return true;
         }
 

@@ -14,9 +14,6 @@ namespace Ossa.Game.World;
 /// </summary>
 public sealed class Level : Behaviour
 {
-    public const string ParticlesPool = "Particles";
-    public const string ConfettiKind = "Confetti";
-
     private static readonly Vector3 ConfettiLocalPosition = new(0f, 6f, -6.5f);
     private static readonly Vector3 ConfettiLocalAngles = new(-45f, 0f, -90f);
 
@@ -73,14 +70,14 @@ public sealed class Level : Behaviour
         flag.TweenScale(1f, 1f);
         flag.TweenLocalMoveY(2.45f, 1f);
 
-        _confetti = Runtime.Pools.Spawn(ParticlesPool, ConfettiKind, Vector3.Zero, Quaternion.Identity);
+        _confetti = Runtime.Pools.Spawn(ParticlePools.Pool, ParticlePools.Confetti, Vector3.Zero, Quaternion.Identity);
         var node = _confetti.Node;
         node.SetParent(levelEnd);
         node.LocalPosition = ConfettiLocalPosition;
         node.LocalRotation = Euler.ToQuaternion(ConfettiLocalAngles);
         node.LocalScale = new Vector3(6.5f);
 
-        PlayConfettiPop(node.Position);
+        GameController.PlayConfettiPop(node.Position);
         _confetti.GetComponent<ParticleEffect>()?.Play();
     }
 
@@ -94,14 +91,11 @@ public sealed class Level : Behaviour
 
         var poolParent = GameController.InstanceOf(Runtime)?.PoolParent;
         _confetti.Node.SetParent(poolParent);
-        Runtime.Pools.Despawn(ParticlesPool, _confetti.Node);
+        Runtime.Pools.Despawn(ParticlePools.Pool, _confetti.Node);
     }
 
     /// <summary>Raises the bonus flag; level content decides which levels call it.</summary>
     public void SetBonus() => _bonusLevel = true;
-
-    /// <summary>Hook for the audio controller's confetti sound at the finish.</summary>
-    private static void PlayConfettiPop(Vector3 position) => _ = position;
 
     protected override void OnEnable()
     {
