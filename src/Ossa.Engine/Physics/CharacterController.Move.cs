@@ -62,12 +62,33 @@ public sealed partial class CharacterController
         CollisionFlags = flags;
         float dt = Runtime.Time.DeltaTime;
         Velocity = dt > 0f ? (p - start) / dt : Vector3.Zero;
-        for (int i = 0; i < _hits.Count && IsAlive; i++)
+        DispatchHits();
+        return flags;
+    }
+
+    /// <summary>A handler may move the capsule again, so the reports go out from a copy.</summary>
+    private void DispatchHits()
+    {
+        int count = _hits.Count;
+        if (count == 0)
         {
-            Runtime.DispatchControllerHit(SceneObject, _hits[i]);
+            return;
         }
 
-        return flags;
+        var copy = System.Buffers.ArrayPool<ControllerColliderHit>.Shared.Rent(count);
+        _hits.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count && IsAlive; i++)
+            {
+                Runtime.DispatchControllerHit(SceneObject, copy[i]);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<ControllerColliderHit>.Shared.Return(copy);
+        }
     }
 
     private void GatherNearby(PhysicsWorld world, BoundingBox from, Vector3 motion)

@@ -63,10 +63,13 @@ public sealed class Rigidbody : Component
 
     protected override void OnEnable() => Runtime.Physics.AddBody(this);
 
+    /// <summary>A body switched off (back in a pool) comes back at rest.</summary>
     protected override void OnDisable()
     {
         PendingForce = Vector3.Zero;
         PendingVelocityChange = Vector3.Zero;
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
         Runtime.Physics.RemoveBody(this);
     }
 }

@@ -234,4 +234,51 @@ public class CharacterControllerTests
             Assert.True(trail[i].X - trail[i - 1].X > 0.05f, $"stalled at x {trail[i].X}");
         }
     }
+
+    [Fact]
+    public void An_obstacle_turned_solid_around_the_capsule_pushes_it_out_without_a_jolt()
+    {
+        var scene = new PhysicsScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));
+        var obstacle = scene.Box(new Vector3(0.2f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 4f), trigger: true);
+        var cc = scene.Mover(Vector3.Zero);
+        Run(cc, Vector3.UnitX, 4f, 2);
+
+        obstacle.IsTrigger = false;
+        var trail = Run(cc, Vector3.UnitX, 4f, 30);
+
+        var overlapping = new List<Collider>();
+        scene.World.OverlapCapsule(trail[^1] + new Vector3(0f, 0.31f, 0f), trail[^1] + new Vector3(0f, 0.89f, 0f), 0.29f, overlapping);
+        Assert.DoesNotContain(obstacle, overlapping);
+        for (int i = 1; i < trail.Count; i++)
+        {
+            Assert.True(Vector3.Distance(trail[i], trail[i - 1]) < 0.5f, $"thrown from {trail[i - 1]} to {trail[i]}");
+        }
+    }
+
+    [Fact]
+    public void A_contact_handler_may_move_the_capsule_again()
+    {
+        var scene = new PhysicsScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));
+        var wall = scene.Box(new Vector3(1f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+        var cc = scene.Mover(Vector3.Zero);
+        var recorder = cc.SceneObject.AddComponent<ContactRecorder>();
+        bool nested = false;
+        recorder.OnHit = hit =>
+        {
+            if (!nested && hit.Collider == wall)
+            {
+                nested = true;
+                cc.Move(new Vector3(0f, -0.1f, 0f));
+            }
+        };
+
+        cc.Move(new Vector3(0f, -0.05f, 0f));
+        cc.Move(new Vector3(1f, -0.05f, 0f));
+
+        Assert.True(nested);
+        Assert.Contains(recorder.Hits, h => h.Collider == wall);
+        Assert.Equal(0.9f - 0.3f, cc.Node.Position.X, 2);
+    }
 }

@@ -26,7 +26,14 @@ internal sealed class ContactRecorder : Behaviour
 
     protected internal override void OnTriggerEnter2D(Collider2D other) => Entered2D.Add(other);
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => Hits.Add(hit);
+    /// <summary>Runs on each capsule contact, after it was written down.</summary>
+    public Action<ControllerColliderHit>? OnHit { get; set; }
+
+    protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        Hits.Add(hit);
+        OnHit?.Invoke(hit);
+    }
 
     protected internal override void OnPointerDown(PointerEventData pointer) => Pointer.Add((PointerPhase.Down, pointer));
 
