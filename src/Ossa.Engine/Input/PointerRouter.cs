@@ -13,13 +13,18 @@ namespace Ossa.Engine.Input;
 public sealed class PointerRouter
 {
     private readonly Runtime _runtime;
+    private readonly InterfaceLayer _interface;
     private bool _wasDown;
     private bool _layerOwnsPress;
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
 
-    internal PointerRouter(Runtime runtime) => _runtime = runtime;
+    internal PointerRouter(Runtime runtime)
+    {
+        _runtime = runtime;
+        _interface = new InterfaceLayer(runtime);
+    }
 
     /// <summary>Whether the pointer (mouse button, finger) is down this frame.</summary>
     public bool IsDown { get; private set; }
@@ -29,6 +34,8 @@ public sealed class PointerRouter
 
     /// <summary>What sees presses before the world in place of the runtime's interface (an overlay, a test).</summary>
     public IPointerLayer? Layer { get; set; }
+
+    private IPointerLayer ActiveLayer => Layer ?? _interface;
 
     /// <summary>The object that owns the current press, if the world took it.</summary>
     public SceneObject? PressedObject => _pressed;
@@ -66,7 +73,7 @@ public sealed class PointerRouter
         _pressPosition = position;
         _lastPosition = position;
         _pressed = null;
-        _layerOwnsPress = Layer?.TryPress(position) ?? _runtime.Ui.TryPress(position);
+        _layerOwnsPress = ActiveLayer.TryPress(position);
         if (_layerOwnsPress)
         {
             return;
@@ -90,14 +97,7 @@ public sealed class PointerRouter
     {
         if (_layerOwnsPress)
         {
-            if (Layer is not null)
-            {
-                Layer.Drag(position);
-            }
-            else
-            {
-                _runtime.Ui.Drag(position);
-            }
+            ActiveLayer.Drag(position);
         }
         else
         {
@@ -110,14 +110,7 @@ public sealed class PointerRouter
         if (_layerOwnsPress)
         {
             _layerOwnsPress = false;
-            if (Layer is not null)
-            {
-                Layer.Release(position);
-            }
-            else
-            {
-                _runtime.Ui.Release(position);
-            }
+            ActiveLayer.Release(position);
         }
         else
         {
@@ -139,5 +132,15 @@ public sealed class PointerRouter
         }
 
         _runtime.DispatchPointer(_pressed, phase, new PointerEventData(position, _pressPosition, position - _lastPosition));
+    }
+
+    /// <summary>The runtime's interface as the first layer (read through the runtime: scenes may replace it).</summary>
+    private sealed class InterfaceLayer(Runtime runtime) : IPointerLayer
+    {
+        public bool TryPress(Vector2 screenPosition) => runtime.Ui.TryPress(screenPosition);
+
+        public void Drag(Vector2 screenPosition) => runtime.Ui.Drag(screenPosition);
+
+        public void Release(Vector2 screenPosition) => runtime.Ui.Release(screenPosition);
     }
 }

@@ -5,32 +5,17 @@ namespace Ossa.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/> in the node's own frame.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _size, value);
     }
 
     internal override WorldShape BuildShape()
     {
         Vector3 half = Vector3.Abs(_size * Node.LossyScale) * 0.5f;
-        return WorldShape.Box(Node.TransformPoint(_center), Node.Rotation, half);
+        return WorldShape.Box(Node.TransformPoint(Center), Node.Rotation, half);
     }
 }

@@ -10,11 +10,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _size, value);
     }
 
     internal override WorldShape2D BuildShape(Vector2 center, Vector2 axisX, Vector2 scale) =>

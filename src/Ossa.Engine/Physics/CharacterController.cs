@@ -11,39 +11,20 @@ namespace Ossa.Engine.Physics;
 /// </summary>
 public sealed partial class CharacterController : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(value, 0.001f);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Max(value, 0.001f));
     }
 
     /// <summary>Tip to tip; never less than the diameter.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, value);
     }
 
     /// <summary>Ledges up to this height above the capsule's foot are stepped onto.</summary>
@@ -77,7 +58,7 @@ public sealed partial class CharacterController : Collider
             Vector3 scale = node.LossyScale;
             float radius = cc._radius * RadiusScale(scale, includeY: false);
             float half = MathF.Max(cc._height * MathF.Abs(scale.Y) * 0.5f - radius, 0f);
-            return new Capsule(node.TransformPoint(cc._center) - node.Position, half, radius);
+            return new Capsule(node.TransformPoint(cc.Center) - node.Position, half, radius);
         }
 
         public WorldShape At(Vector3 nodePosition)

@@ -10,11 +10,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, value);
     }
 
     internal override WorldShape2D BuildShape(Vector2 center, Vector2 axisX, Vector2 scale) =>

@@ -9,13 +9,21 @@ namespace Ossa.Engine.Physics;
 /// active objects belong to the runtime's physics world, and their world shape follows the node
 /// (position, rotation and scale).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldMember
 {
     private WorldShape _shape;
     private long _shapeVersion = -1;
     private bool _shapeStale = true;
+    private Vector3 _center;
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>Middle of the shape in the node's own frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set => SetShape(ref _center, value);
+    }
 
     /// <summary>The world-space box around the shape.</summary>
     public BoundingBox Bounds => Shape.Bounds;
@@ -29,9 +37,13 @@ public abstract class Collider : Component
     /// <summary>Whether this collider moves with a body, which is what makes trigger contacts count.</summary>
     public bool IsOnMovingBody => AttachedRigidbody is not null || AttachedMover is not null;
 
-    internal int WorldIndex { get; set; } = -1;
+    int IWorldMember.WorldIndex { get; set; } = -1;
 
-    internal int Id { get; set; }
+    int IWorldMember.Id { get; set; }
+
+    internal int WorldIndex => ((IWorldMember)this).WorldIndex;
+
+    internal int Id => ((IWorldMember)this).Id;
 
     /// <summary>Place in the broad phase's sorted entries; -1 when not in them.</summary>
     internal int BroadIndex { get; set; } = -1;
@@ -98,8 +110,12 @@ public abstract class Collider : Component
     /// <summary>The shape in world space from the node and this collider's settings.</summary>
     internal abstract WorldShape BuildShape();
 
-    /// <summary>Call when a size or centre changes.</summary>
-    protected void ShapeChanged() => _shapeStale = true;
+    /// <summary>Sets a size or offset of the shape, which is rebuilt on the next refresh.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        _shapeStale = true;
+    }
 
     protected override void OnEnable() => Runtime.Physics.Add(this);
 

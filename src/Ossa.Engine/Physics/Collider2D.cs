@@ -7,7 +7,7 @@ namespace Ossa.Engine.Physics;
 /// A 2D collision shape in the world's X-Y plane on a scene object. Like 3D colliders, trigger
 /// contacts count when one side is a trigger and one side moves with a body.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IWorldMember
 {
     private Vector2 _offset;
     private long _shapeVersion = -1;
@@ -20,18 +20,18 @@ public abstract class Collider2D : Component
     public Vector2 Offset
     {
         get => _offset;
-        set
-        {
-            _offset = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _offset, value);
     }
 
     public bool IsOnMovingBody { get; private set; }
 
-    internal int WorldIndex { get; set; } = -1;
+    int IWorldMember.WorldIndex { get; set; } = -1;
 
-    internal int Id { get; set; }
+    int IWorldMember.Id { get; set; }
+
+    internal int WorldIndex => ((IWorldMember)this).WorldIndex;
+
+    internal int Id => ((IWorldMember)this).Id;
 
     internal ref readonly WorldShape2D Shape
     {
@@ -69,7 +69,12 @@ public abstract class Collider2D : Component
 
     internal abstract WorldShape2D BuildShape(Vector2 center, Vector2 axisX, Vector2 scale);
 
-    protected void ShapeChanged() => _shapeStale = true;
+    /// <summary>Sets a size or offset of the shape, which is rebuilt on the next refresh.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        _shapeStale = true;
+    }
 
     protected override void OnEnable() => Runtime.Physics.Add2D(this);
 

@@ -10,31 +10,13 @@ public sealed partial class PhysicsWorld
 
     internal void Add2D(Collider2D collider)
     {
-        if (collider.WorldIndex >= 0)
+        if (WorldMembers.Join(_colliders2D, collider, ref _nextId2D))
         {
-            return;
+            collider.InvalidateShape();
         }
-
-        collider.WorldIndex = _colliders2D.Count;
-        collider.Id = ++_nextId2D;
-        collider.InvalidateShape();
-        _colliders2D.Add(collider);
     }
 
-    internal void Remove2D(Collider2D collider)
-    {
-        int index = collider.WorldIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = _colliders2D.Count - 1;
-        _colliders2D[index] = _colliders2D[last];
-        _colliders2D[index].WorldIndex = index;
-        _colliders2D.RemoveAt(last);
-        collider.WorldIndex = -1;
-    }
+    internal void Remove2D(Collider2D collider) => WorldMembers.Leave(_colliders2D, collider);
 
     /// <summary>2D colliders are few (interface effects): every moving one is tested against all.</summary>
     private void DispatchTriggers2D()

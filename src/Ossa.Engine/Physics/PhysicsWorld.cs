@@ -26,15 +26,12 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Collider collider)
     {
-        if (collider.WorldIndex >= 0)
+        if (!WorldMembers.Join(_colliders, collider, ref _nextId))
         {
             return;
         }
 
-        collider.WorldIndex = _colliders.Count;
-        collider.Id = ++_nextId;
         collider.InvalidateBodies();
-        _colliders.Add(collider);
         if (collider is CharacterController)
         {
             InvalidateBodiesBelow(collider.Node);
@@ -46,17 +43,11 @@ public sealed partial class PhysicsWorld
 
     internal void Remove(Collider collider)
     {
-        int index = collider.WorldIndex;
-        if (index < 0)
+        if (!WorldMembers.Leave(_colliders, collider))
         {
             return;
         }
 
-        int last = _colliders.Count - 1;
-        _colliders[index] = _colliders[last];
-        _colliders[index].WorldIndex = index;
-        _colliders.RemoveAt(last);
-        collider.WorldIndex = -1;
         collider.Detach();
         if (collider is CharacterController)
         {

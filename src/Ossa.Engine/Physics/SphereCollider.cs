@@ -5,32 +5,17 @@ namespace Ossa.Engine.Physics;
 /// <summary>A sphere around <see cref="Center"/>; the radius grows with the node's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, value);
     }
 
     internal override WorldShape BuildShape()
     {
-        Vector3 c = Node.TransformPoint(_center);
+        Vector3 c = Node.TransformPoint(Center);
         return WorldShape.Segment(c, c, _radius * RadiusScale(Node.LossyScale, includeY: true));
     }
 }
