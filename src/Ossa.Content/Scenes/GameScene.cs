@@ -27,7 +27,6 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
 
         // Kept across reloads; a reloaded scene makes a second one that leaves the first in place.
         runtime.CreateObject("AnalyticsController").AddComponent<AnalyticsController>(a => a.debugEvents = config.DebugEvents);
-        AudioContent.CreateController(runtime);
 
         var ui = GameUiBuilder.Build(runtime);
         var poolParent = runtime.CreateObject("PoolParent");
@@ -70,6 +69,10 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.emoji = ui.Emoji;
         });
         BindButtons(ui, controller);
+
+        // After the game controller: objects start in the order they were made, so the audio
+        // controller's first music setting comes after the saved switches have been loaded.
+        AudioContent.CreateController(runtime);
     }
 
     // The taps of the interface, as the scene binds them.
