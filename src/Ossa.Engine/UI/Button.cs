@@ -42,7 +42,8 @@ public sealed class Button : Component
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Greyed but opaque, so a panel sliding in with its button still locked does not look see-through.</summary>
+    public Color DisabledTint { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
 
     /// <summary>The tint for the current state.</summary>
     public Color Tint => !Interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;

@@ -10,7 +10,11 @@ public abstract record Sprite(string Name)
     /// <summary>Width over height of the shape's natural box.</summary>
     public virtual float Aspect => 1f;
 
+    /// <summary>A box with round corners of <paramref name="cornerRadius"/> canvas units (not a share of the size).</summary>
     public static RoundedBoxSprite RoundedBox(float cornerRadius, string name = "RoundedBox") => new(name, cornerRadius);
+
+    /// <summary>A box whose short ends are half circles, at any size (bars, switch tracks).</summary>
+    public static RoundedBoxSprite Pill(string name = "Pill") => new(name, float.MaxValue);
 
     public static CircleSprite Circle(string name = "Circle") => new(name);
 
