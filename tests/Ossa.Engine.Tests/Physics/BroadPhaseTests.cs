@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ossa.Engine.Physics;
+
+namespace Ossa.Engine.Tests.Physics;
+
+public class BroadPhaseTests
+{
+    /// <summary>
+    /// Colliders move, grow past the wide size and back, switch off and on and are destroyed; after
+    /// every round the world's overlap query must find exactly what testing every collider finds.
+    /// </summary>
+    [Fact]
+    public void Queries_match_testing_every_collider_while_colliders_move_join_and_leave()
+    {
+        var scene = new PhysicsScene();
+        var random = new Random(3);
+        var all = new List<Collider>();
+        for (int i = 0; i < 200; i++)
+        {
+            var center = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 4f, random.NextSingle() * 4f);
+            all.Add(i % 3 == 0
+                ? scene.Sphere(center, 0.2f + random.NextSingle(), trigger: i % 2 == 0)
+                : scene.Box(center, new Vector3(0.5f + random.NextSingle() * (i % 10 == 1 ? 30f : 2f), 1f, 1f), random.NextSingle() * 90f));
+        }
+
+        var found = new List<Collider>();
+        for (int round = 0; round < 60; round++)
+        {
+            for (int k = 0; k < 25; k++)
+            {
+                var c = all[random.Next(all.Count)];
+                if (!c.IsAlive)
+                {
+                    continue;
+                }
+
+                switch (random.Next(6))
+                {
+                    case 0:
+                        c.Enabled = !c.Enabled;
+                        break;
+                    case 1:
+                        c.Node.LocalScale = new Vector3(random.Next(2) == 0 ? 1f : 20f, 1f, 1f);
+                        break;
+                    case 2 when round % 10 == 9:
+                        scene.Runtime.Destroy(c.SceneObject);
+                        break;
+                    default:
+                        c.Node.Position += new Vector3((random.NextSingle() - 0.5f) * 30f, 0f, 0f);
+                        break;
+                }
+            }
+
+            scene.Host.Step();
+            var center = new Vector3(random.NextSingle() * 100f, 2f, 2f);
+            var half = new Vector3(1f + random.NextSingle() * 8f, 2f, 2f);
+            found.Clear();
+            scene.World.OverlapBox(center, half, Quaternion.Identity, found);
+
+            var query = WorldShape.Box(center, Quaternion.Identity, half);
+            var expected = all.Where(c => c.IsAlive && c.IsActiveAndEnabled && ShapeContacts.Overlaps(query, c.Shape)).ToHashSet();
+            Assert.True(expected.SetEquals(found), $"round {round}: expected {expected.Count}, found {found.Count}");
+        }
+    }
+}
