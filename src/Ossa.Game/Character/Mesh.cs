@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Particles;
+using Ossa.Engine.Physics;
+using Ossa.Game.Audio;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Character;
+
+/// <summary>
+/// A skeleton form's tunable values and its contact sensor: bones, gates and obstacles that enter
+/// the form's trigger volume become bone-count operations on the character.
+/// </summary>
+public sealed class Mesh : Behaviour
+{
+    public const int ObstacleCost = 10;
+
+    public string description = "";
+
+    public float startScale = 1f;
+
+    public float maxScale = 1f;
+
+    public Vector3 camRot;
+
+    public Vector3 camOffset;
+
+    public Vector3 endRot;
+
+    public Node? effectPlaceholder;
+
+    public Node? mainBone;
+
+    private Player? _player;
+    private ParticleEffect? _collectEffect;
+
+    /// <summary>Stops the collect sparkle and clears its particles.</summary>
+    public void EffectStopped()
+    {
+        _collectEffect?.Stop();
+        _collectEffect?.Clear();
+    }
+
+    protected override void Awake()
+    {
+        _player = GetComponentInParent<Player>();
+        _collectEffect = GetComponentInChildren<ParticleEffect>();
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (_player is null)
+        {
+            return;
+        }
+
+        var obj = other.SceneObject;
+        if (obj.CompareTag(WorldTags.Bone))
+        {
+            TouchBone(_player, obj);
+        }
+        else if (obj.CompareTag(WorldTags.Gate))
+        {
+            PassGate(_player, obj);
+        }
+        else if (obj.CompareTag(WorldTags.Enemy))
+        {
+            if (obj.GetComponent<Collider>() is { } first)
+            {
+                first.IsTrigger = false;
+            }
+
+            _player.LoseBones(ObstacleCost);
+        }
+    }
+
+    private void TouchBone(Player player, SceneObject obj)
+    {
+        var bone = obj.GetComponent<Bone>();
+        if (bone is null)
+        {
+            return;
+        }
+
+        if (bone.tut is not null)
+        {
+            bone.TutLearned();
+        }
+
+        int n = bone.bonePile ? bone.Node.ChildCount : 1;
+        player.PlayTextEffect(n, false);
+        if (bone.bonePile)
+        {
+            int m = bone.Node.ChildCount;
+            AudioController.Instance?.PlayBoneBrokenSound(Node.Position);
+
+            for (int i = 0; i < m; i++)
+            {
+                player.BoneCollected(bone.Node.GetChild(i).SceneObject.GetComponent<Bone>(), false);
+            }
+        }
+        else
+        {
+            AudioController.Instance?.PlayBoneCollectSound(Node.Position);
+            player.BoneCollected(bone, false);
+        }
+
+        _collectEffect?.Play();
+    }
+
+    private void PassGate(Player player, SceneObject obj)
+    {
+        var gate = obj.GetComponent<Gate>();
+        if (gate is null)
+        {
+            return;
+        }
+
+        int v = gate.value;
+        gate.Collect();
+        if (gate.add)
+        {
+            player.PlayTextEffect(v, false);
+            AudioController.Instance?.PlayBoneBrokenSound(Node.Position);
+            for (int i = 0; i < v; i++)
+            {
+                player.BoneCollected(null, true);
+            }
+        }
+        else
+        {
+            player.LoseBones(v);
+        }
+    }
+}
