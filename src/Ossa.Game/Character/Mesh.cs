@@ -47,7 +47,7 @@ public sealed class Mesh : Behaviour
         _collectEffect = GetComponentInChildren<ParticleEffect>();
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (_player is null)
         {

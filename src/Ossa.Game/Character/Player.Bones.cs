@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 using Ossa.Game.Flow;

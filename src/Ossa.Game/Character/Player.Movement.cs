@@ -89,7 +89,7 @@ public sealed partial class Player
         _animator?.SetTrigger(Run);
     }
 
-    protected internal override void OnPointerDown(PointerEventData pointer)
+    protected override void OnPointerDown(PointerEventData pointer)
     {
         if (Game?.camController?.MainCam is not { } cam)
         {
@@ -101,9 +101,9 @@ public sealed partial class Player
         _dragging = true;
     }
 
-    protected internal override void OnPointerDrag(PointerEventData pointer) => _dragging = true;
+    protected override void OnPointerDrag(PointerEventData pointer) => _dragging = true;
 
-    protected internal override void OnPointerUp(PointerEventData pointer) => _dragging = false;
+    protected override void OnPointerUp(PointerEventData pointer) => _dragging = false;
 
     protected override void FixedUpdate()
     {
@@ -150,10 +150,10 @@ public sealed partial class Player
             FinishLevel(game);
         }
 
-        Run(game, dt, steer);
+        Move(game, dt, steer);
     }
 
-    private void Run(GameController game, float dt, bool steer)
+    private void Move(GameController game, float dt, bool steer)
     {
         var cameraNode = game.camController?.Node;
         Vector3 heading = cameraNode?.Forward ?? Vector3.UnitX;

@@ -91,5 +91,5 @@ public sealed partial class Player : Behaviour, IRunner
         }
     }
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => _hitNormal = hit.Normal;
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _hitNormal = hit.Normal;
 }

@@ -25,15 +25,15 @@ public sealed class CameraController : Behaviour
     private bool _followY = true;
     private bool _followZ = true;
 
-    public Camera mainCam { get; private set; } = null!;
+    public Camera MainCam { get; private set; } = null!;
 
     /// <summary>Back to the scene's field of view.</summary>
-    public void Reset() => mainCam.FieldOfView = _startFov;
+    public void Reset() => MainCam.FieldOfView = _startFov;
 
     /// <summary>Follows <paramref name="t"/> from where the scene put the camera, looking along <paramref name="rot"/>.</summary>
     public void SetTarget(Node t, Vector3 rot)
     {
-        mainCam.FieldOfView = _startFov;
+        MainCam.FieldOfView = _startFov;
         Node.Rotation = Euler.ToQuaternion(rot);
         _smoothness = FollowSmoothness;
         _followZ = true;
@@ -54,14 +54,14 @@ public sealed class CameraController : Behaviour
     public void FinishAnim()
     {
         offset.X -= 0.2f;
-        Runtime.Tweens.To(() => mainCam.FieldOfView, v => mainCam.FieldOfView = v, FinishFieldOfView, 0.5f).SetTarget(this);
+        Runtime.Tweens.To(() => MainCam.FieldOfView, v => MainCam.FieldOfView = v, FinishFieldOfView, 0.5f).SetTarget(this);
     }
 
     protected override void Awake()
     {
-        mainCam = GetComponent<Camera>() ?? throw new InvalidOperationException($"'{Name}' has no camera to control.");
+        MainCam = GetComponent<Camera>() ?? throw new InvalidOperationException($"'{Name}' has no camera to control.");
         _startPos = Node.Position;
-        _startFov = mainCam.FieldOfView;
+        _startFov = MainCam.FieldOfView;
     }
 
     protected override void LateUpdate()

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.UI;
+using Ossa.Game.Character;
+
+namespace Ossa.Content.Character;
+
+/// <summary>
+/// The runner character: a capsule mover with a generous press box, the four skeleton forms,
+/// the fill bar on a small world-space canvas above it, the form's name, the floating count and
+/// the two form-change effects.
+/// </summary>
+public static class CharacterPrefab
+{
+    public const float CapsuleHeight = 2f;
+    public const float CapsuleRadius = 0.35f;
+
+    /// <summary>Wide across the lane and as tall as the biggest form, so any form is easy to grab.</summary>
+    public static readonly Vector3 PressBox = new(2.2f, CapsuleHeight, 1.6f);
+
+    private static readonly Color BarBack = Color.FromHex("#2B2540").WithAlpha(0.7f);
+    private static readonly Color BarFill = Color.FromHex("#7CF2B0");
+
+    /// <summary>Anchors for text with local +Z pointing up, as the count and the name expect.</summary>
+    private static readonly Quaternion ZUp = Euler.ToQuaternion(-90f, 0f, 0f);
+
+    public static Prefab Create(IReadOnlyList<SkeletonFormDef> forms) => new("Player", runtime => Build(runtime, forms));
+
+    private static SceneObject Build(Runtime runtime, IReadOnlyList<SkeletonFormDef> forms)
+    {
+        var root = runtime.CreateObject("Player");
+        root.AddComponent<CharacterController>(c =>
+        {
+            c.Height = CapsuleHeight;
+            c.Radius = CapsuleRadius;
+            c.StepOffset = 0.3f;
+        });
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = PressBox;
+        });
+
+        var skeletons = forms.Select(def => SkeletonFormObject.Build(runtime, def, root.Node).Root.Node).ToList();
+
+        var effectT = runtime.CreateObject("EffectAnchor", root.Node);
+        var ue = CharacterEffects.FormChange(runtime, "UpgradeEffect", effectT.Node, upgrade: true).AddComponent<UpgradeEffect>();
+        var de = CharacterEffects.FormChange(runtime, "DowngradeEffect", effectT.Node, upgrade: false).AddComponent<UpgradeEffect>();
+
+        var countAnchor = runtime.CreateObject("CountAnchor", effectT.Node);
+        countAnchor.Node.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        countAnchor.Node.LocalRotation = ZUp;
+        var count = runtime.CreateObject("BoneCount", countAnchor.Node);
+        count.Node.LocalScale = new Vector3(0f, 0f, 1f);
+        var countText = count.AddComponent<Text3D>(t => Label(t, 0.5f));
+        var textEffect = count.AddComponent<TextEffect>();
+
+        var (canvas, fill) = FillBar(runtime, root.Node);
+
+        var nameAnchor = runtime.CreateObject("DescriptionAnchor", root.Node);
+        nameAnchor.Node.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        nameAnchor.Node.LocalRotation = ZUp;
+        nameAnchor.Node.LocalScale = new Vector3(0.55f);
+        var name = runtime.CreateObject("Description", nameAnchor.Node);
+        var description = name.AddComponent<Text3D>(t =>
+        {
+            Label(t, 0.7f);
+            t.Color = Game.Flow.Constants.WhiteTransparent;
+        });
+        _ = countText;
+
+        root.AddComponent<Player>(p =>
+        {
+            p.skeletons = skeletons;
+            p.dragForce = new Vector3(1f, 0.5f, 1f);
+            p.dragSpeed = 10f;
+            p.transformationCanvas = canvas;
+            p.transformationFill = fill;
+            p.effectT = effectT.Node;
+            p.textEffect = textEffect;
+            p.descriptionText = description;
+            p.ue = ue;
+            p.de = de;
+        });
+        return root;
+    }
+
+    private static void Label(Text3D text, float size)
+    {
+        text.FontSize = size;
+        text.Bold = true;
+        text.FaceCamera = true;
+        text.OutlineWidth = 0.08f;
+    }
+
+    /// <summary>The form-progress bar: a dark rounded track and a fill growing from the left.</summary>
+    private static (Canvas Canvas, Image Fill) FillBar(Runtime runtime, Node parent)
+    {
+        var bar = runtime.CreateObject("TransformationCanvas", parent);
+        bar.Node.LocalPosition = new Vector3(0f, 2.0f, 0f);
+        var canvas = bar.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.WorldUnitsPerUnit = 0.01f;
+            c.FaceCamera = true;
+        });
+        canvas.Rect.SizeDelta = new Vector2(150f, 22f);
+
+        var track = runtime.CreateObject("Track", bar.Node);
+        track.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.RoundedBox(11f);
+            i.Color = BarBack;
+            i.RaycastTarget = false;
+        }).Rect.SizeDelta = new Vector2(150f, 22f);
+
+        var fillObject = runtime.CreateObject("Fill", bar.Node);
+        var fill = fillObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.RoundedBox(8f);
+            i.Color = BarFill;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0f;
+            i.RaycastTarget = false;
+        });
+        fill.Rect.SizeDelta = new Vector2(142f, 14f);
+        return (canvas, fill);
+    }
+}
