@@ -1,5 +1,5 @@
-using Ossa.Content.Characters;
 using Ossa.Content.Audio;
+using Ossa.Content.Character;
 using Ossa.Content.Config;
 using Ossa.Content.Effects;
 using Ossa.Content.Levels.StandIn;
@@ -52,7 +52,7 @@ public static class GameBootstrap
             runtime.Resources.Register(StandInLevels.ResourceName(i), StandInLevels.Create(i));
         }
 
-        runtime.Pools.Register(GameController.CharactersPool, GameController.PlayerKind, StandInCharacter.Create(), preload: 1);
+        CharacterContent.Register(runtime);
         runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, StandInEffects.Confetti());
         AudioContent.RegisterPools(runtime);
         runtime.RegisterScene(config.SceneToLoad, new GameScene(config));

@@ -7,6 +7,7 @@ using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Ossa.Game.Analytics;
 using Ossa.Game.Flow;
+using Ossa.Game.World;
 
 namespace Ossa.Content.Scenes;
 
@@ -22,7 +23,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
 
     public void Build(Runtime runtime)
     {
-        BuildCamera(runtime);
+        var camera = BuildCamera(runtime);
         BuildLightAndSky(runtime);
 
         // Kept across reloads; a reloaded scene makes a second one that leaves the first in place.
@@ -55,6 +56,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.rateUsButton = ui.RateUs.RateButton;
             game.levelBar = ui.LevelBar;
             game.playerIndicator = ui.PlayerIndicator;
+            game.camController = camera;
             game.levelsBarRoot = ui.LevelsBar.Root;
             game.levelBarsFadeImage = ui.LevelsBar.Strip;
             game.levelsBarLevelText = ui.LevelsBar.LevelText;
@@ -92,12 +94,14 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         }
     }
 
-    private static void BuildCamera(Runtime runtime)
+    private static CameraController BuildCamera(Runtime runtime)
     {
         var camera = runtime.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
         camera.Node.Position = CameraPosition;
         camera.Node.Rotation = Euler.ToQuaternion(CameraAngles);
         camera.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        return camera.AddComponent<CameraController>();
     }
 
     private static void BuildLightAndSky(Runtime runtime)

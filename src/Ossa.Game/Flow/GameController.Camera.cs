@@ -3,26 +3,15 @@ using Ossa.Engine.Core;
 
 namespace Ossa.Game.Flow;
 
-/// <summary>
-/// The follow camera's part in the level loop. The follow camera itself is not in the game yet;
-/// these are the points where the controller drives it.
-/// </summary>
+/// <summary>The follow camera's part in the level loop.</summary>
 public sealed partial class GameController
 {
     /// <summary>Aims the follow camera at the new character, looking along the run.</summary>
-    private static void CameraSetTarget(Node target, Vector3 angles)
-    {
-        _ = target;
-        _ = angles;
-    }
+    private void CameraSetTarget(Node target, Vector3 angles) => camController?.SetTarget(target, angles);
 
     /// <summary>The camera's pull-back at the finish.</summary>
-    private static void CameraFinishAnim()
-    {
-    }
+    private void CameraFinishAnim() => camController?.FinishAnim();
 
     /// <summary>Back to the start framing before a level.</summary>
-    private static void CameraReset()
-    {
-    }
+    private void CameraReset() => camController?.Reset();
 }

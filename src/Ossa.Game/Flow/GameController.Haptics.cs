@@ -7,7 +7,7 @@ public sealed partial class GameController
 {
     private bool _vibrating;
 
-    private void Vibrate()
+    public void Vibrate()
     {
         if (!_vibrationOn || !_vibrationSupported || _vibrating)
         {

@@ -50,6 +50,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>The character's marker on <see cref="levelBar"/>.</summary>
     public RectTransform playerIndicator = null!;
 
+    /// <summary>The follow camera; the character steers and heads through its camera.</summary>
+    public World.CameraController? camController;
+
     public Node poolParent = null!;
 
     /// <summary>Materials for sea animals; six slots filled by content.</summary>

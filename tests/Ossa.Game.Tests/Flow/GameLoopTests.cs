@@ -37,9 +37,11 @@ public class GameLoopTests
 
         _game.Host.RunFor(1.7f);
         Assert.Equal(GameState.LevelInit, game.gameState);
-        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.Playing, 0.2f));
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.WaitingForInput, 0.2f));
 
-        // The stand-in runs the 40 units at 7 per second and reports a win at the finish.
+        // A drag on the character starts the run; it covers the 40 units and reports a win at the finish.
+        RunnerDrag.PressAndDrag(_game.Host, game, 40f);
+        Assert.Equal(GameState.Playing, game.gameState);
         var level = game.CurrentLevel!;
         Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 8f));
         Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
