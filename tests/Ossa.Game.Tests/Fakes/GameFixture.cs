@@ -73,6 +73,13 @@ public sealed class GameFixture
         return Game;
     }
 
+    /// <summary>Waits for the level to take input, then drags the character to start the run.</summary>
+    public void StartRun(float maxWait = 3f)
+    {
+        Host.RunUntil(() => Game.gameState == GameState.WaitingForInput, maxWait);
+        RunnerDrag.PressAndDrag(Host, Game, 40f);
+    }
+
     /// <summary>Events sent so far, without the level progression ones.</summary>
     public IEnumerable<string> DesignEvents => Analytics.Events.Where(e => e.StartsWith("design ", StringComparison.Ordinal));
 

@@ -13,10 +13,10 @@ public class EndScreenTests
     {
         _game.Store.SetInt("LEVEL", 2);
         var game = _game.Start();
-        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        _game.StartRun();
         var button = game.overButton!.GetComponent<Button>()!;
 
-        // The stand-in reports the finish; 0.8 s later the presentation starts, 0.6 s after that the end screen.
+        // The character reports the finish; 0.8 s later the presentation starts, 0.6 s after that the end screen.
         Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 10f));
         Assert.False(button.Interactable);
         _game.Host.RunFor(0.25f);
@@ -36,7 +36,7 @@ public class EndScreenTests
     public void Two_taps_on_next_move_on_by_exactly_one_level()
     {
         var game = _game.Start();
-        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        _game.StartRun();
         var button = game.overButton!.GetComponent<Button>()!;
         Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
 
@@ -54,7 +54,7 @@ public class EndScreenTests
     public void A_loss_keeps_the_level_shows_a_sad_face_and_retries()
     {
         var game = _game.Start();
-        _game.Host.RunUntil(() => game.gameState == GameState.Playing, 3f);
+        _game.StartRun();
         game.LevelFinished(false);
         var button = game.overButton!.GetComponent<Button>()!;
         Assert.True(_game.Host.RunUntil(() => button.Interactable, 3f));

@@ -62,7 +62,7 @@ public class SettingsTests
         _game.Host.RunFor(0.6f);
         Assert.False(game.settingPanel.SceneObject.ActiveSelf);
         Assert.True(game.CanInteract);
-        _game.Host.Step(2);
+        RunnerDrag.PressAndDrag(_game.Host, game, 40f);
         Assert.Equal(GameState.Playing, game.gameState);
     }
 
