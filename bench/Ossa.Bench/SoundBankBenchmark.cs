@@ -9,7 +9,7 @@ namespace Ossa.Bench;
 
 /// <summary>
 /// Times building the sound bank (effects, then the music) and prints each clip's measures:
-/// length, peak, loudness and the level at both ends. `sounds [DIR]` also writes the WAV files.
+/// length, peak, RMS, short-term loudness and the level over the first and last millisecond. `sounds [DIR]` also writes the WAV files.
 /// </summary>
 public static class SoundBankBenchmark
 {
@@ -39,9 +39,10 @@ public static class SoundBankBenchmark
         {
             var signal = new Signal(clip.Samples);
             float[] s = clip.Samples;
-            int edge = Math.Min(s.Length, 88);
-            float start = s.AsSpan(0, edge).ToArray().Max(Math.Abs);
-            float end = s.AsSpan(s.Length - edge).ToArray().Max(Math.Abs);
+            // The level over the first and last millisecond: what a click at either end would show.
+            int edge = Math.Min(s.Length, Signal.SamplesIn(0.001f));
+            float start = Signal.RmsOf(s.AsSpan(0, edge));
+            float end = Signal.RmsOf(s.AsSpan(s.Length - edge));
             Console.WriteLine(string.Format(inv, "{0,-20} {1,8:0.000} {2,6:0.000} {3,6:0.000} {4,6:0.000} {5,8:0.00000} {6,8:0.00000}",
                 clip.Name, clip.Length, signal.Peak, signal.Rms, signal.ShortTermLoudness(), start, end));
         }

@@ -10,7 +10,7 @@ public static class HeardLevel
     public const float Tick = 0.035f;
 
     /// <summary>Sounds that repeat many times a run (bone plinks and crunches).</summary>
-    public const float Frequent = 0.05f;
+    public const float Frequent = 0.055f;
 
     /// <summary>Everyday effects.</summary>
     public const float Effect = 0.06f;
@@ -19,5 +19,5 @@ public static class HeardLevel
     public const float Moment = 0.08f;
 
     /// <summary>Music, under everything else: its overall RMS, since it never stops.</summary>
-    public const float Music = 0.028f;
+    public const float Music = 0.024f;
 }
