@@ -3,6 +3,8 @@ namespace Ossa.Engine.Animation;
 /// <summary>
 /// A motion made in code: given a time it writes local rotations and positions of the rig's
 /// named nodes (its channels) into a pose. Channels a clip does not write stay at their rest pose.
+/// Every channel is posed each frame, so a clip should leave alone the nodes that game code moves
+/// (the animator's own node is turned and scaled by the game).
 /// </summary>
 public interface IAnimationClip
 {

@@ -10,6 +10,7 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
 {
     private readonly List<AudioPlayback> _played = [];
     private readonly List<int> _stopped = [];
+    private readonly List<(int Voice, float Volume)> _volumeChanges = [];
     private int _nextVoice;
 
     public int Capacity { get; } = Math.Max(1, capacity);
@@ -19,6 +20,9 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
 
     /// <summary>Voices stopped before they ended, in order.</summary>
     public IReadOnlyList<int> Stopped => _stopped;
+
+    /// <summary>Volumes set on playing voices, in order.</summary>
+    public IReadOnlyList<(int Voice, float Volume)> VolumeChanges => _volumeChanges;
 
     /// <summary>Every sound ever started, including those dropped from <see cref="Played"/>.</summary>
     public long TotalPlayed { get; private set; }
@@ -46,8 +50,8 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
 
     public void SetVoiceVolume(int voice, float volume)
     {
-        _ = voice;
-        _ = volume;
+        Trim(_volumeChanges);
+        _volumeChanges.Add((voice, volume));
     }
 
     public void PlayMusic(AudioClip clip, float volume)
@@ -67,6 +71,7 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
     {
         _played.Clear();
         _stopped.Clear();
+        _volumeChanges.Clear();
     }
 
     private void Record(AudioPlayback playback)

@@ -45,5 +45,14 @@ public abstract class Graphic : Component, IColored, IFadeable
 
     internal Button? TintedBy { get; set; }
 
-    protected override void Awake() => _ = Rect;
+    protected override void Awake()
+    {
+        _ = Rect;
+
+        // A button added before its image still tints it.
+        if (GetComponent<Button>() is { TargetGraphic: null } button)
+        {
+            button.TargetGraphic = this;
+        }
+    }
 }

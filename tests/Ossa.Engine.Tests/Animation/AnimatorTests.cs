@@ -106,6 +106,24 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_timed_transition_blends_the_two_poses()
+    {
+        var controller = new AnimatorController("blend");
+        var still = controller.AddState("Still", new ProceduralClip("still", 1f, loop: true, ["Leg"], static (_, _) => { }));
+        var bent = controller.AddState("Bent", new ProceduralClip("bent", 1f, loop: true, ["Leg"], static (_, pose) => pose.RotateFromRest(0, new Vector3(40f, 0f, 0f))));
+        controller.AddTransition(still, bent, "bend", duration: 0.4f);
+        var animator = _model.AddComponent<Animator>(a => a.Controller = controller);
+        _host.Step();
+        animator.SetTrigger("bend");
+        _host.Step(2);
+        Assert.True(animator.IsInTransition);
+        Assert.Equal(20f, _leg.LocalEulerAngles.X, 1);
+        _host.Step(3);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(40f, _leg.LocalEulerAngles.X, 1);
+    }
+
+    [Fact]
     public void Hashes_are_class_wide_and_stable()
     {
         Assert.Equal(Animator.StringToHash("run"), Run);

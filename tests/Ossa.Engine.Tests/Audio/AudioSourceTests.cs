@@ -37,9 +37,11 @@ public class AudioSourceTests
             s.Loop = true;
         });
         source.Play();
-        source.PlayOneShot(Clip("pop", 5f));
+        source.PlayOneShot(Clip("pop", 5f), 0.5f);
         _host.Step(30);
         Assert.True(source.IsPlaying);
+        source.Volume = 0.4f;
+        Assert.Equal([(1, 0.4f), (2, 0.2f)], Backend.VolumeChanges);
 
         source.Stop();
         Assert.False(source.IsPlaying);
