@@ -31,7 +31,8 @@ public static class Program
             return ExportSoundsCommand.Run(options.ExportSounds, Console.Out, Console.Error);
         }
 
-        var bootstrap = Bootstraps.Create(options.Scene);
+        // The render benchmark runs its heavy scene unless another is named.
+        var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender ? Bootstraps.Heavy : null));
         if (options.Headless)
         {
             return HeadlessRunner.Run(bootstrap, options, Console.Out, Console.Error);

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Ossa.Desktop.Audio;
 
 /// <summary>
-/// Opens the audio device for the window's lifetime. Without a device (no sound card) it logs one
-/// warning and the game runs silent; no audio call is made then, as some crash without a device.
+/// Opens the audio device for the window's lifetime and hands the game a backend on it. Without a
+/// device (no sound card) it logs one warning and the game keeps its silent recording backend: no
+/// Raylib audio call is made then, as some of them crash without a device.
 /// </summary>
 public sealed class RaylibAudioHost : IDisposable
 {
@@ -23,17 +24,18 @@ public sealed class RaylibAudioHost : IDisposable
             return new RaylibAudioHost(null);
         }
 
-        return new RaylibAudioHost(new RaylibAudioBackend());
+        var backend = new RaylibAudioBackend();
+        runtime.Services.Audio = backend;
+        return new RaylibAudioHost(backend);
     }
 
-    public void Update()
-    {
-    }
+    public void Update() => Backend?.Update();
 
     public void Dispose()
     {
         if (Backend is not null)
         {
+            Backend.Dispose();
             Raylib.CloseAudioDevice();
         }
     }

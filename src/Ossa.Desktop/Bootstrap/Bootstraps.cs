@@ -6,11 +6,15 @@ public static class Bootstraps
     /// <summary>The start-up used when --scene is not given.</summary>
     public const string Default = "game";
 
+    /// <summary>The render benchmark's scene.</summary>
+    public const string Heavy = "heavy";
+
     private static readonly (string Name, Func<IGameBootstrap> Create)[] All =
     [
         ("game", () => new GameSceneBootstrap()),
         ("demo", () => new DemoBootstrap()),
         ("test-pattern", () => new TestPatternBootstrap()),
+        (Heavy, () => new HeavySceneBootstrap()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(b => b.Name)];

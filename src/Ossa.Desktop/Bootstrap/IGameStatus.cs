@@ -6,4 +6,7 @@ public interface IGameStatus
     string State { get; }
 
     string Level { get; }
+
+    /// <summary>The object pools worth watching, by name.</summary>
+    IReadOnlyList<string> Pools => [];
 }

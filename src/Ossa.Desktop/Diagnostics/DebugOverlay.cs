@@ -32,7 +32,7 @@ public sealed class DebugOverlay(FontLibrary fonts, IGameStatus status)
         _text.Append(inv, $"target {runtime.Time.TargetFrameRate} fps  frame #{runtime.Time.FrameCount}\n");
         _text.Append(inv, $"state {status.State}  level {status.Level}\n");
         _text.Append(inv, $"objects {runtime.CountLiveObjects()}  behaviours {runtime.BehaviourCount}\n");
-        DebugStats.Append(runtime, _text);
+        DebugStats.Append(runtime, status, _text);
         _text.Append(inv, $"audio {(audio is null ? "off" : audio.Describe())}\n");
         _text.Append(inv, $"font {fonts.Description}");
 

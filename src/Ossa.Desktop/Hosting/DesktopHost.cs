@@ -80,6 +80,7 @@ public sealed class DesktopHost
         }
 
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay);
+        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames) : null;
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -89,7 +90,8 @@ public sealed class DesktopHost
             view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             runtime.Rendering.ScreenWidth = view.Width;
             runtime.Rendering.ScreenHeight = view.Height;
-            ApplyFrameRate(runtime.Time.TargetFrameRate);
+            ApplyFrameRate(bench is null ? runtime.Time.TargetFrameRate : 0);
+            bench?.BeginFrame();
             if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
             {
                 runtime.SendApplicationPause(paused);
@@ -98,10 +100,11 @@ public sealed class DesktopHost
             float delta = Raylib.GetFrameTime();
             input.Update(runtime, view, delta);
             runtime.Step(delta);
+            bench?.StepDone();
             audio.Update();
             frames++;
 
-            bool last = _options.Frames is { } limit && frames >= limit;
+            bool last = bench is null && _options.Frames is { } limit && frames >= limit;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             renderer.Draw(runtime, view);
@@ -112,6 +115,12 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (bench is not null && bench.EndFrame())
+            {
+                _output.WriteLine(bench.Report(view));
+                break;
+            }
+
             if (last)
             {
                 break;
@@ -147,7 +156,7 @@ public sealed class DesktopHost
 
     private void ApplyFrameRate(int requested)
     {
-        int rate = requested > 0 ? requested : WindowSettings.FallbackFrameRate;
+        int rate = requested > 0 ? requested : requested == 0 ? 0 : WindowSettings.FallbackFrameRate;
         if (rate != _frameRate)
         {
             _frameRate = rate;

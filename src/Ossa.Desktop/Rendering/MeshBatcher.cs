@@ -26,7 +26,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <summary>Force one draw per renderer (the fallback where instancing misbehaves).</summary>
     public bool DisableInstancing { get; set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    /// <summary>Round shapes smaller than this on screen (pixels across) are drawn coarse.</summary>
+    public const float LowDetailPixels = 14f;
+
+    /// <param name="focalPixels">Pixels per unit of size at one unit of distance (half the view height over tan of half the field of view).</param>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float focalPixels)
     {
         foreach (var list in _opaque.Values)
         {
@@ -44,6 +48,16 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
             var mesh = r.Mesh!;
             var world = r.WorldMatrix;
+            if (mesh.Primitive is not null && LowPolyShapes.For(mesh) is { } coarse)
+            {
+                float across = r.WorldBounds.Size.Length();
+                float distance = MathF.Max(Vector3.Distance(world.Translation, eye), 0.01f);
+                if (across / distance * focalPixels < LowDetailPixels)
+                {
+                    mesh = coarse;
+                }
+            }
+
             var model = WorldMirror.Transform(world);
             var materials = r.Materials;
             for (int s = 0; s < materials.Count; s++)

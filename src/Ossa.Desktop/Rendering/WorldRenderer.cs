@@ -35,7 +35,8 @@ public sealed class WorldRenderer : IDisposable
     {
         var world = runtime.Rendering;
         Vector3 eye = camera.Position;
-        _batcher.Collect(world.Renderers, eye);
+        float focal = view.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _batcher.Collect(world.Renderers, eye, focal);
 
         var sun = world.Sun;
         Vector3 lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Direction;

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ossa.Desktop.Hosting;
+
+namespace Ossa.Desktop.Diagnostics;
+
+/// <summary>
+/// --bench-render: times whole frames (input, step, draw, swap) with no frame cap, after a
+/// warm-up, and reports the median and the 99th percentile.
+/// </summary>
+public sealed class RenderBenchmark(int frames)
+{
+    public const int DefaultFrames = 300;
+    public const int WarmUpFrames = 30;
+
+    private readonly FrameTimes _times = new(Math.Max(frames, 1));
+    private readonly FrameTimes _steps = new(Math.Max(frames, 1));
+    private readonly Stopwatch _watch = new();
+    private int _seen;
+
+    private double _stepEnd;
+
+    public void BeginFrame() => _watch.Restart();
+
+    /// <summary>The game's own frame (Step) is done; drawing starts.</summary>
+    public void StepDone() => _stepEnd = _watch.Elapsed.TotalMilliseconds;
+
+    /// <summary>True once enough frames were measured.</summary>
+    public bool EndFrame()
+    {
+        _watch.Stop();
+        if (++_seen > WarmUpFrames)
+        {
+            _times.Add((float)_watch.Elapsed.TotalMilliseconds);
+            _steps.Add((float)_stepEnd);
+        }
+
+        return _times.Count >= frames;
+    }
+
+    public string Report(GameViewport view) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms (aim: median <= 16.7, 99th percentile <= 33)");
+}
