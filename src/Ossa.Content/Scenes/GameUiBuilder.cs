@@ -17,6 +17,7 @@ public static class GameUiBuilder
     internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     internal static readonly Vector2 Centre = new(0.5f, 0.5f);
     internal static readonly Color Ink = Color.FromHex("#2B2440");
     private static readonly Color CoverColour = Constants.BlackTransparent.WithAlpha(1f);
@@ -39,7 +40,7 @@ public static class GameUiBuilder
         levelBar.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteOpaque;
-            i.Sprite = Sprite.RoundedBox(0.5f);
+            i.Sprite = Sprite.RoundedBox(14f);
         });
         var indicator = Element(runtime, "PlayerIndicator", levelBar, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         indicator.SceneObject.AddComponent<Image>(i =>
@@ -51,9 +52,23 @@ public static class GameUiBuilder
         var settings = Element(runtime, "SettingsButton", root, TopLeft, new Vector2(-150f, -93f), new Vector2(110f, 110f));
         settings.SceneObject.AddComponent<Image>(i =>
         {
-            i.Color = Constants.WhiteOpaque;
-            i.Sprite = Sprite.RoundedBox(0.3f);
+            i.Color = Constants.DarkPurpleOpaque;
+            i.Sprite = Sprite.RoundedBox(28f);
+            i.ShadowOffset = new Vector2(0f, -6f);
         });
+
+        // A menu mark of three bars.
+        for (int bar = 0; bar < 3; bar++)
+        {
+            var line = Element(runtime, $"Bar{bar}", settings, Centre, new Vector2(0f, 22f - (22f * bar)), new Vector2(60f, 12f));
+            line.SceneObject.AddComponent<Image>(i =>
+            {
+                i.Color = Constants.WhiteOpaque;
+                i.Sprite = Sprite.RoundedBox(6f);
+                i.RaycastTarget = false;
+            });
+        }
+
         settings.SceneObject.AddComponent<Button>(b => b.Interactable = false);
 
         var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-150f, -200f), new Vector2(260f, 80f));
@@ -74,7 +89,7 @@ public static class GameUiBuilder
         });
 
         // End screen: rays and face in the middle, the button below them.
-        var rays = Element(runtime, "WinRays", root, Centre, new Vector2(0f, 420f), new Vector2(900f, 900f));
+        var rays = Element(runtime, "WinRays", root, Centre, new Vector2(0f, 180f), new Vector2(1000f, 1000f));
         var raysImage = rays.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteTransparent;
@@ -86,7 +101,7 @@ public static class GameUiBuilder
             r.rotateVector = new Vector3(0f, 0f, -40f);
             r.Enabled = false;
         });
-        var emoji = Element(runtime, "Emoji", root, Centre, new Vector2(0f, 420f), new Vector2(360f, 360f));
+        var emoji = Element(runtime, "Emoji", root, Centre, new Vector2(0f, 180f), new Vector2(380f, 380f));
         var emojiImage = emoji.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = HappyFaces[0];
@@ -94,11 +109,13 @@ public static class GameUiBuilder
         });
         emoji.Node.LocalScale = Vector3.Zero;
 
-        var overButton = Element(runtime, "OverButton", root, Centre, new Vector2(-1200f, 332f), new Vector2(460f, 150f));
+        // Anchored at the bottom, so the controller's y of 332 keeps it well below the face.
+        var overButton = Element(runtime, "OverButton", root, BottomCentre, new Vector2(-1200f, 332f), new Vector2(460f, 150f));
         overButton.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.GreenOpaque;
-            i.Sprite = Sprite.RoundedBox(0.4f);
+            i.Sprite = Sprite.RoundedBox(60f);
+            i.ShadowOffset = new Vector2(0f, -8f);
         });
         overButton.SceneObject.AddComponent<Button>(b => b.Interactable = false);
         var overText = Element(runtime, "Text", overButton, Centre, Vector2.Zero, new Vector2(440f, 130f));

@@ -30,7 +30,7 @@ public static class LevelsBarLayout
         bar.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.PinkOpaque;
-            i.Sprite = Sprite.RoundedBox(0.5f);
+            i.Sprite = Sprite.RoundedBox(48f);
             i.ShadowOffset = new Vector2(0f, -6f);
             i.RaycastTarget = false;
         });

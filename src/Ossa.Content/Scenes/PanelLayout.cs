@@ -68,7 +68,7 @@ public static class PanelLayout
         rate.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.GreenOpaque;
-            i.Sprite = Sprite.RoundedBox(0.45f);
+            i.Sprite = Sprite.RoundedBox(60f);
             i.ShadowOffset = new Vector2(0f, -6f);
         });
         rate.SceneObject.AddComponent<Button>(b => b.Interactable = false);
@@ -85,7 +85,7 @@ public static class PanelLayout
         box.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = BoxColour;
-            i.Sprite = Sprite.RoundedBox(0.08f);
+            i.Sprite = Sprite.RoundedBox(56f);
             i.ShadowOffset = new Vector2(0f, -10f);
         });
         box.Node.LocalScale = Vector3.Zero;
@@ -101,7 +101,7 @@ public static class PanelLayout
         label.Rect.SizeDelta = new Vector2(360f, 90f);
 
         var track = GameUiBuilder.Element(runtime, name + "Button", box, GameUiBuilder.Centre, new Vector2(220f, y), new Vector2(280f, 110f));
-        track.SceneObject.AddComponent<Image>(i => i.Sprite = Sprite.RoundedBox(0.5f));
+        track.SceneObject.AddComponent<Image>(i => i.Sprite = Sprite.RoundedBox(55f));
         var button = track.SceneObject.AddComponent<Button>();
         var knob = GameUiBuilder.Element(runtime, name + "Toggle", track, GameUiBuilder.Centre, new Vector2(-80f, 0f), new Vector2(96f, 96f));
         var knobImage = knob.SceneObject.AddComponent<Image>(i =>

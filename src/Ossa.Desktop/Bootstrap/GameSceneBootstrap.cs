@@ -39,6 +39,21 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         return button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
     }
 
-    public Vector2? SettingsTarget(Runtime runtime) => null;
+    /// <summary>The settings button, or the panel's close button while the panel is open.</summary>
+    public Vector2? SettingsTarget(Runtime runtime)
+    {
+        var game = GameController.InstanceOf(runtime);
+        if (game is null)
+        {
+            return null;
+        }
+
+        if (game.settingPanel.SceneObject.ActiveSelf)
+        {
+            return game.closeSettingsPanelButton?.ScreenRect.Center;
+        }
+
+        return game.settingsButton.GetComponent<Button>() is { Interactable: true } ? game.settingsButton.ScreenRect.Center : null;
+    }
 
 }
