@@ -5,9 +5,10 @@ public interface ISocialClient
 {
     bool IsInitialized { get; }
 
-    /// <summary>Starts initialising; <paramref name="onInitialized"/> runs on a later frame,
-    /// <paramref name="onHideUnity"/> when the client would cover the game (true) or uncover it.</summary>
-    void Initialize(Action onInitialized, Action<bool> onHideUnity);
+    /// <summary>Starts initialising; <paramref name="onInitialized"/> runs on a later frame.
+    /// <paramref name="onHide"/> runs with false when the client covers the game and with true when
+    /// the game is shown again.</summary>
+    void Initialize(Action onInitialized, Action<bool> onHide);
 
     void ActivateApp();
 

@@ -28,12 +28,12 @@ public sealed class LocalSocialClient(Runtime runtime) : ISocialClient, IEndOfFr
         }
     }
 
-    public void Initialize(Action onInitialized, Action<bool> onHideUnity)
+    public void Initialize(Action onInitialized, Action<bool> onHide)
     {
         ArgumentNullException.ThrowIfNull(onInitialized);
-        ArgumentNullException.ThrowIfNull(onHideUnity);
+        ArgumentNullException.ThrowIfNull(onHide);
         _onInitialized = onInitialized;
-        _onHide = onHideUnity;
+        _onHide = onHide;
         _initRequestedFrame = runtime.Time.FrameCount;
         runtime.Log.Debug("Social: initialising.");
     }
