@@ -56,10 +56,12 @@ public class CharacterControllerTests
 
         var trail = Run(cc, Vector3.UnitX, 4f, 100);
 
-        foreach (var p in trail)
+        for (int i = 0; i < trail.Count; i++)
         {
+            Vector3 p = trail[i];
             float surface = p.X <= 0f ? 0f : p.X * MathF.Tan(rad);
             Assert.True(p.Y > surface - 0.02f, $"sank to {p.Y} over the surface at {surface} (x {p.X})");
+            Assert.True(i < 5 || p.Y >= trail[i - 1].Y - 1e-4f, $"bobbed down at x {p.X}");
         }
 
         Vector3 end = trail[^1];
