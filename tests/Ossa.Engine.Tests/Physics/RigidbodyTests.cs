@@ -71,6 +71,20 @@ public class RigidbodyTests
         Assert.True(Vector3.Distance(rest, debris.Node.Position) < 0.02f);
         Assert.InRange(body.SceneObject.GetComponent<Collider>()!.Bounds.Min.Y, -0.02f, 0.01f);
         Assert.True(rest.X > 1f, "it flew forward");
+
+        // It lies flat: a box on a face, a capsule on its side.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, debris.Node.Rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, debris.Node.Rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, debris.Node.Rotation);
+        if (shape == "capsule")
+        {
+            Assert.True(MathF.Abs(up.Y) < 0.05f, $"capsule axis {up}");
+        }
+        else if (shape == "box")
+        {
+            float flat = MathF.Max(MathF.Abs(up.Y), MathF.Max(MathF.Abs(right.Y), MathF.Abs(forward.Y)));
+            Assert.True(flat > 0.998f, $"box tilted: {up} {right} {forward}");
+        }
     }
 
     [Fact]
