@@ -1,3 +1,4 @@
+using Ossa.Content.Config;
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
 using Ossa.Desktop.Hosting;
@@ -33,11 +34,20 @@ public static class Program
 
         // The render benchmark runs its heavy scene unless another is named.
         var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender ? Bootstraps.Heavy : null));
-        if (options.Headless)
+        try
         {
-            return HeadlessRunner.Run(bootstrap, options, Console.Out, Console.Error);
-        }
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(bootstrap, options, Console.Out, Console.Error);
+            }
 
-        return new DesktopHost(bootstrap, options, Console.Out, Console.Error).Run();
+            return new DesktopHost(bootstrap, options, Console.Out, Console.Error).Run();
+        }
+        catch (GameConfigException ex)
+        {
+            // Broken content is the developer's to fix: say what, not where in the code.
+            Console.Error.WriteLine($"ossa: {ex.Message}");
+            return 1;
+        }
     }
 }
