@@ -1,9 +1,9 @@
 using Ossa.Content.Audio;
 using Ossa.Content.Character;
 using Ossa.Content.Config;
-using Ossa.Content.Effects;
-using Ossa.Content.Levels.StandIn;
+using Ossa.Content.Levels;
 using Ossa.Content.Scenes;
+using Ossa.Content.World;
 using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 using Ossa.Engine.Services;
@@ -41,19 +41,14 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(config);
-        if (config.TotalLevels > StandInLevels.Count)
+        if (config.TotalLevels > LevelFiles.NumberedCount)
         {
             throw new GameConfigException(
-                $"game.json: the field 'totalLevels' is {config.TotalLevels}, but only {StandInLevels.Count} level assets exist.");
+                $"game.json: the field 'totalLevels' is {config.TotalLevels}, but only {LevelFiles.NumberedCount} level assets exist.");
         }
 
-        for (int i = 0; i < StandInLevels.Count; i++)
-        {
-            runtime.Resources.Register(StandInLevels.ResourceName(i), StandInLevels.Create(i));
-        }
-
+        WorldContent.Register(runtime);
         CharacterContent.Register(runtime);
-        runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, StandInEffects.Confetti());
         AudioContent.RegisterPools(runtime);
         runtime.RegisterScene(config.SceneToLoad, new GameScene(config));
     }

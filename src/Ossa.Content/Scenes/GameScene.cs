@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Content.Audio;
 using Ossa.Content.Config;
+using Ossa.Content.World;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Rendering;
@@ -69,6 +70,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.overButton = ui.OverButton;
             game.winRays = ui.WinRays;
             game.emoji = ui.Emoji;
+            WorldContent.Configure(game);
         });
         BindButtons(ui, controller);
 
@@ -101,6 +103,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         camera.Node.Position = CameraPosition;
         camera.Node.Rotation = Euler.ToQuaternion(CameraAngles);
         camera.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        WorldContent.TutorialView(runtime, camera.Node);
         return camera.AddComponent<CameraController>();
     }
 
@@ -109,6 +112,8 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         var sun = runtime.CreateObject("Directional Light");
         sun.Node.Rotation = Euler.ToQuaternion(SunAngles);
         sun.AddComponent<Light>(l => l.Intensity = 1.1f);
-        runtime.CreateObject("Sky").AddComponent<Skybox>();
+        var sky = runtime.CreateObject("Sky");
+        sky.AddComponent<Skybox>();
+        sky.AddComponent<RotateClouds>(r => r.rotateSpeed = 1.5f);
     }
 }

@@ -18,17 +18,18 @@ public static class ParticlePresets
     private static readonly Mesh ConfettiPiece = new Meshes.MeshBuilder().Box(Vector3.Zero, new Vector3(1f, 0.6f, 0.05f)).Build("ConfettiPiece");
 
     /// <summary>
-    /// Confetti: a curtain of paper raining in front of the finish for a few seconds. The level
+    /// Confetti: a curtain of paper raining in front of the finish until the level goes. The level
     /// hangs it under the finish marker turned so that the effect's +Y points down the course
     /// and its X-Z plane stands across the view, scaled 6.5.
     /// </summary>
     public static void Confetti(ParticleEffect e)
     {
         e.Duration = 2.5f;
-        e.Looping = false;
+        // It rains until the level is cleaned up and returns it to its pool.
+        e.Looping = true;
         e.SimulationSpace = SimulationSpace.World;
         e.Shape = ParticleShape.Box(new Vector3(1.4f, 0.05f, 1.4f));
-        e.RateOverTime = 90f;
+        e.RateOverTime = 45f;
         e.Bursts.Add(new ParticleBurst(0f, 120));
         e.StartLifetime = new FloatRange(2.6f, 4f);
         e.StartSpeed = new FloatRange(0.5f, 2.5f);

@@ -1,12 +1,84 @@
 using System.Reflection;
+using Ossa.Content.Levels;
+using Ossa.Engine.Core;
+using Ossa.Engine.Particles;
+using Ossa.Engine.Rendering;
 using Ossa.Engine.Resources;
+using Ossa.Game.Flow;
 using Ossa.Game.Util;
+using Ossa.Game.World;
 
 namespace Ossa.Content.World;
 
 /// <summary>Registers the level world's resources: palettes, texts, level files and the particle pool.</summary>
 public static partial class WorldContent
 {
+    /// <summary>Everything the level world needs in a runtime: palettes, texts, levels and the particle pool.</summary>
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        PaletteMaterials.Register(runtime.Resources);
+        RegisterTexts(runtime.Resources);
+        RegisterLevels(runtime.Resources);
+        RegisterParticlePool(runtime);
+    }
+
+    /// <summary>Each level file as a level prefab under its resource name, parsed and built the first time it is loaded.</summary>
+    public static void RegisterLevels(ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (string name in LevelFiles.Names)
+        {
+            resources.RegisterLazy(name, () => LevelBuilder.Prefab(name[LevelFiles.Prefix.Length..], LevelFiles.Load(name)));
+        }
+    }
+
+    /// <summary>The confetti and the big splash, each going back to the pool when its effect ends.</summary>
+    public static void RegisterParticlePool(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, Effect(ParticlePools.Confetti, ParticlePresets.Confetti), preload: 1);
+        runtime.Pools.Register(ParticlePools.Pool, ParticlePools.BigSplash, Effect(ParticlePools.BigSplash, ParticlePresets.Splash), preload: 2);
+    }
+
+    /// <summary>The game controller's share of the level look: gate materials and the sea animals' skins.</summary>
+    public static void Configure(GameController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        controller.gateAddMat = WorldMaterials.GateAdd;
+        controller.gateRemoveMat = WorldMaterials.GateRemove;
+        controller.gateAddTextMat = WorldMaterials.GateAddText;
+        controller.gateRemoveTextMat = WorldMaterials.GateRemoveText;
+        controller.dolphinMats = [.. WorldMaterials.Dolphins];
+    }
+
+    /// <summary>The tutorial view for the main camera's first child: a dark vignette with a round opening.</summary>
+    public static SceneObject TutorialView(Runtime runtime, Node camera)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var view = runtime.CreateObject("Tutorial View", camera);
+        view.Node.SetSiblingIndex(0);
+        view.Node.LocalPosition = new System.Numerics.Vector3(0f, 0f, 1f);
+        // Its flat ring lies in the node's X-Z plane; turned to face the camera, X and Z are the screen's axes.
+        view.Node.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(-90f, 0f, 0f);
+        view.Node.LocalScale = Bone.TutorialViewWide;
+        view.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = World.Meshes.WorldMeshes.Vignette;
+            r.SharedMaterial = WorldMaterials.Vignette;
+            r.CastShadows = false;
+        });
+        return view;
+    }
+
+    private static Prefab Effect(string kind, Action<ParticleEffect> preset) => new(kind, runtime =>
+    {
+        var obj = runtime.CreateObject(kind);
+        obj.AddComponent<ParticleEffect>(preset);
+        obj.AddComponent<ParticleDestroyer>();
+        return obj;
+    });
+
     /// <summary>The text resources: the player name list.</summary>
     public static void RegisterTexts(ResourceRegistry resources)
     {

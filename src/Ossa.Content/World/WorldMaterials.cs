@@ -41,6 +41,9 @@ public static class WorldMaterials
 
     public static Material Fog { get; } = new("Fog", Color.FromHex("#F4F7FB").WithAlpha(0f)) { Unlit = true };
 
+    /// <summary>The tutorial view's dark surround.</summary>
+    public static Material Vignette { get; } = new("Vignette", Color.FromHex("#0B0B1A").WithAlpha(0.55f)) { Unlit = true };
+
     public static Material Trampoline { get; } = new("Trampoline", Color.FromHex("#3A86FF"));
 
     public static Material TrampolineBed { get; } = new("TrampolineBed", Color.FromHex("#22223B"));

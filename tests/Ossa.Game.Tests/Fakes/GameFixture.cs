@@ -1,5 +1,6 @@
 using Ossa.Content;
 using Ossa.Content.Config;
+using Ossa.Content.Levels.StandIn;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Services;
@@ -62,6 +63,12 @@ public sealed class GameFixture
         UrlOpener = new RecordingUrlOpener();
         runtime.Services.UrlOpener = UrlOpener;
         GameBootstrap.RegisterContent(runtime, Config);
+        // The loop is tested on the short stand-in courses, so that a run takes a few seconds.
+        for (int i = 0; i < StandInLevels.Count; i++)
+        {
+            runtime.Resources.Register(StandInLevels.ResourceName(i), StandInLevels.Create(i));
+        }
+
         beforeScene?.Invoke(runtime);
         runtime.LoadSceneNow(Config.SceneToLoad);
         if (beforeStartUp is not null)

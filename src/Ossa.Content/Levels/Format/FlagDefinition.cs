@@ -4,7 +4,7 @@ namespace Ossa.Content.Levels.Format;
 public sealed record FlagDefinition
 {
     /// <summary>Across the band, where the pole stands on the finish platform.</summary>
-    public float Z { get; init; } = 1.0f;
+    public float Z { get; init; } = 1.6f;
 
     /// <summary>The flag's local height before it rises.</summary>
     public float Y { get; init; } = 0.6f;

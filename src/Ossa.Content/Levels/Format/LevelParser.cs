@@ -126,7 +126,7 @@ public sealed partial class LevelParser
 
         var result = new FlagDefinition
         {
-            Z = flag.Float("z", 1.0f, -3f, 3f),
+            Z = flag.Float("z", 1.6f, -3f, 3f),
             Y = flag.Float("y", 0.6f, -1f, 2.45f),
             Scale = flag.Float("scale", 0.3f, 0f, 1f),
         };

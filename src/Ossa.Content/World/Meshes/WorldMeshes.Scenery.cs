@@ -14,15 +14,11 @@ internal static partial class WorldMeshes
         b.Cone(new Vector3(0f, 0.22f, 0.05f), 0.16f, 0.32f, new Vector3(-25f, 0f, 0f));
         b.Sphere(new Vector3(0.3f, -0.12f, -0.2f), new Vector3(0.2f, 0.04f, 0.12f));
         b.Sphere(new Vector3(-0.3f, -0.12f, -0.2f), new Vector3(0.2f, 0.04f, 0.12f));
+        b.Sphere(new Vector3(0f, 0.02f, 0.9f), new Vector3(0.12f, 0.12f, 0.3f));
+        b.Sphere(new Vector3(0.2f, 0.02f, 1.15f), new Vector3(0.22f, 0.04f, 0.1f));
+        b.Sphere(new Vector3(-0.2f, 0.02f, 1.15f), new Vector3(0.22f, 0.04f, 0.1f));
         return b.Build("DolphinBody");
     });
-
-    public static Mesh DolphinTail => Cached("DolphinTail", static () =>
-        new MeshBuilder()
-            .Sphere(new Vector3(0f, 0f, 0.2f), new Vector3(0.12f, 0.12f, 0.3f))
-            .Sphere(new Vector3(0.2f, 0f, 0.45f), new Vector3(0.22f, 0.04f, 0.1f))
-            .Sphere(new Vector3(-0.2f, 0f, 0.45f), new Vector3(0.22f, 0.04f, 0.1f))
-            .Build("DolphinTail"));
 
     public static Mesh DolphinBelly => Cached("DolphinBelly", static () =>
         new MeshBuilder().Sphere(new Vector3(0f, -0.1f, -0.1f), new Vector3(0.26f, 0.24f, 0.7f)).Build("DolphinBelly"));

@@ -33,5 +33,34 @@ internal static partial class WorldMeshes
     public static Mesh PileBase => Cached("PileBase", static () =>
         new MeshBuilder().Cylinder(new Vector3(0f, 0.02f, 0f), 0.62f, 0.04f).Build("PileBase"));
 
+    /// <summary>A flat ring on the X-Z plane: a hole of radius 0.033 in a disc of radius 0.5, facing +Y.</summary>
+    public static Mesh Vignette => Cached("Vignette", static () =>
+    {
+        const int segments = 48;
+        const float inner = 0.033f;
+        const float outer = 0.5f;
+        var vertices = new Vector3[segments * 2];
+        var normals = new Vector3[segments * 2];
+        var indices = new int[segments * 6];
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            vertices[i * 2] = dir * inner;
+            vertices[i * 2 + 1] = dir * outer;
+            normals[i * 2] = Vector3.UnitY;
+            normals[i * 2 + 1] = Vector3.UnitY;
+            int n = (i + 1) % segments;
+            indices[i * 6] = i * 2;
+            indices[i * 6 + 1] = n * 2;
+            indices[i * 6 + 2] = i * 2 + 1;
+            indices[i * 6 + 3] = i * 2 + 1;
+            indices[i * 6 + 4] = n * 2;
+            indices[i * 6 + 5] = n * 2 + 1;
+        }
+
+        return new Mesh("Vignette", vertices, normals, indices);
+    });
+
     private static Mesh Cached(string key, Func<Mesh> build) => Cache.GetOrAdd(key, _ => build());
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ossa.Content.Levels.Format;
+using Ossa.Content.World.Meshes;
+using Ossa.Engine.Core;
+using Ossa.Engine.Tweening;
+using Ossa.Game.World;
+
+namespace Ossa.Content.World.Props;
+
+/// <summary>Walls with gaps, barrels, spiked logs and swinging blades, each with its "Enemy" volumes.</summary>
+internal static class ObstacleProps
+{
+    private const float Half = LevelDefaults.CourseHalfWidth;
+
+    public static SceneObject Build(Runtime runtime, Node parent, ObstacleItem item, int serial)
+    {
+        var root = PropKit.Child(runtime, parent, $"{item.Shape} {serial}", item.Position);
+        switch (item.Shape)
+        {
+            case ObstacleShape.Wall:
+                Wall(runtime, root, item);
+                break;
+            case ObstacleShape.Barrel:
+                Barrel(runtime, root, item);
+                break;
+            case ObstacleShape.Log:
+                Log(runtime, root, item);
+                break;
+            default:
+                Blade(runtime, root, item);
+                break;
+        }
+
+        root.AddComponent<Obstacle>();
+        return root;
+    }
+
+    private static void Wall(Runtime runtime, SceneObject root, ObstacleItem item)
+    {
+        // Blocks fill the course on either side of the gap, striped orange and charcoal.
+        foreach (var (from, to) in new[] { (-Half, item.GapFrom), (item.GapTo, Half) })
+        {
+            float width = to - from;
+            if (width < 0.05f)
+            {
+                continue;
+            }
+
+            var center = new Vector3(0f, item.Height / 2f, (from + to) / 2f);
+            var size = new Vector3(0.4f, item.Height, width);
+            var block = PropKit.Shape(runtime, root.Node, "Block", WorldMeshes.Box(size), WorldMaterials.Warning, center);
+            int stripes = Math.Max(1, (int)(item.Height / 0.3f) / 2);
+            for (int s = 0; s < stripes; s++)
+            {
+                float y = -item.Height / 2f + (s * 2 + 1.5f) * item.Height / (stripes * 2 + 1);
+                PropKit.Shape(runtime, block.Node, "Stripe", WorldMeshes.Box(new Vector3(0.42f, 0.12f, width + 0.02f)), WorldMaterials.Charcoal, new Vector3(0f, y, 0f));
+            }
+
+            PropKit.EnemyVolume(runtime, root.Node, "Hit", center, size + new Vector3(0.1f, 0f, 0f));
+        }
+    }
+
+    private static void Barrel(Runtime runtime, SceneObject root, ObstacleItem item)
+    {
+        float r = item.Size;
+        PropKit.Shape(runtime, root.Node, "Drum", WorldMeshes.Barrel(r, item.Height), WorldMaterials.Warning);
+        PropKit.Shape(runtime, root.Node, "Bands", WorldMeshes.BarrelBands(r, item.Height), WorldMaterials.Charcoal);
+        PropKit.EnemyVolume(runtime, root.Node, "Hit", new Vector3(0f, item.Height / 2f, 0f), new Vector3(r * 1.8f, item.Height, r * 1.8f));
+    }
+
+    private static void Log(Runtime runtime, SceneObject root, ObstacleItem item)
+    {
+        var axle = PropKit.Child(runtime, root.Node, "Axle", new Vector3(0f, 0.35f, 0f));
+        PropKit.Shape(runtime, axle.Node, "Log", WorldMeshes.Log(item.Size), WorldMaterials.Wood);
+        PropKit.Shape(runtime, axle.Node, "Spikes", WorldMeshes.LogSpikes(item.Size), WorldMaterials.Steel);
+        axle.AddComponent<EffectRotation>(e => e.rotateVector = new System.Numerics.Vector3(0f, 0f, -item.Motion));
+        PropKit.Shape(runtime, root.Node, "Stands", WorldMeshes.LogStands(item.Size), WorldMaterials.Charcoal);
+        PropKit.EnemyVolume(runtime, root.Node, "Hit", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, item.Size));
+    }
+
+    private static void Blade(Runtime runtime, SceneObject root, ObstacleItem item)
+    {
+        // The gantry spans the course; the blade swings across Z beneath it.
+        root.Node.Position = root.Node.Position with { Z = 0f };
+        float z = item.Position.Z;
+        PropKit.Shape(runtime, root.Node, "Gantry", WorldMeshes.Gantry(item.Height), WorldMaterials.Charcoal);
+        var pivot = PropKit.Child(runtime, root.Node, "Pivot", new Vector3(0f, item.Height, z), new Vector3(-item.Motion, 0f, 0f));
+        float arm = item.Height - 0.55f;
+        PropKit.Shape(runtime, pivot.Node, "Arm", WorldMeshes.BladeArm(arm), WorldMaterials.Steel);
+        PropKit.Shape(runtime, pivot.Node, "Blade", WorldMeshes.Blade(arm), WorldMaterials.Warning);
+        PropKit.EnemyVolume(runtime, pivot.Node, "Hit", new Vector3(0f, -arm, 0f), new Vector3(0.3f, 0.8f, 0.9f));
+        pivot.AddComponent<TweenAnimation>(t =>
+        {
+            t.Kind = TweenAnimationKind.Rotate;
+            t.Offset = new Vector3(item.Motion * 2f, 0f, 0f);
+            t.Duration = item.Period;
+            t.Ease = Ease.InOutSine;
+        });
+    }
+}

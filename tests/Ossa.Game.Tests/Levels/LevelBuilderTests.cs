@@ -1,0 +1,128 @@
+using System.Numerics;
+using Ossa.Content.Levels;
+using Ossa.Content.World;
+using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Game.Flow;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Tests.Levels;
+
+public class LevelBuilderTests
+{
+    private static (HeadlessHost Host, SceneObject Level) Showcase(int place = 0)
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.02f);
+        var runtime = host.Runtime;
+        WorldContent.Register(runtime);
+        var sky = runtime.CreateObject("Sky").AddComponent<Skybox>();
+        _ = sky;
+        var prefab = runtime.Resources.Load<Prefab>("Levels/Showcase");
+        var level = runtime.Instantiate(prefab);
+        level.GetComponent<Level>()!.Spawned(place, level.Node);
+        return (host, level);
+    }
+
+    [Fact]
+    public void The_showcase_builds_into_a_level_with_every_volume_tagged()
+    {
+        var (host, levelObj) = Showcase();
+        host.RunFor(2f);
+
+        var level = levelObj.GetComponent<Level>()!;
+        Assert.Equal(7f, level.levelSpeed);
+        Assert.Equal(150f, level.levelEnd.Position.X);
+        Assert.False(level.levelStart.SceneObject.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(level.levelEnd.SceneObject.GetComponent<MeshRenderer>()!.Enabled);
+
+        var colliders = levelObj.GetComponentsInChildren<Collider>(includeInactive: true);
+        Assert.All(colliders.Where(c => c.Tag is WorldTags.Bone or WorldTags.Gate or WorldTags.Enemy or WorldTags.Water or WorldTags.Buoy), c => Assert.True(c.IsTrigger));
+        Assert.All(colliders.Where(c => c.Tag == WorldTags.Ground), c => Assert.False(c.IsTrigger));
+        Assert.Equal(2 * 2 + 1, levelObj.GetComponentsInChildren<Gate>(includeInactive: true).Count);
+        Assert.Contains(colliders, c => c.Tag == WorldTags.Enemy);
+        Assert.Equal(4, levelObj.GetComponentsInChildren<Slot>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void Piles_hold_their_bones_as_children_and_the_hint_pile_holds_a_hint()
+    {
+        var (host, levelObj) = Showcase();
+        host.Step();
+
+        var piles = levelObj.GetComponentsInChildren<Bone>().Where(b => b.bonePile).ToArray();
+        Assert.Equal([6, 8, 5], piles.Select(p => p.Node.ChildCount));
+        Assert.NotNull(piles[0].tut);
+        Assert.All(piles.SelectMany(p => p.Node.Children), c => Assert.NotNull(c.SceneObject.GetComponent<Bone>()));
+    }
+
+    [Theory]
+    [InlineData(0, Palette.Palette1)]
+    [InlineData(3, Palette.Palette1)]
+    public void The_dressing_uses_the_files_palette_over_the_place(int place, Palette expected)
+    {
+        // The showcase asks for Palette1 whatever its place.
+        var (host, levelObj) = Showcase(place);
+        host.Step();
+
+        Assert.Equal(expected, levelObj.GetComponent<LevelDressing>()!.Applied);
+        var ground = levelObj.Node.FindDeep("Ground 0")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(PaletteMaterials.Get(expected, PaletteMaterials.Ground), ground.SharedMaterial);
+    }
+
+    [Fact]
+    public void Without_a_palette_in_the_file_the_place_picks_the_colours_and_the_sky()
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.02f);
+        var runtime = host.Runtime;
+        WorldContent.Register(runtime);
+        var sky = runtime.CreateObject("Sky").AddComponent<Skybox>();
+        var definition = Ossa.Content.Levels.Format.LevelParser.Parse("P.json", """{ "end": 30, "course": [ { "type": "ground", "from": 0, "to": 30 } ] }""");
+        var levelObj = runtime.Instantiate(LevelBuilder.Prefab("P", definition));
+        levelObj.GetComponent<Level>()!.Spawned(3, levelObj.Node);
+        host.Step();
+
+        var ground = levelObj.Node.FindDeep("Ground 0")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(PaletteMaterials.Get(Palette.Palette4, PaletteMaterials.Ground), ground.SharedMaterial);
+        Assert.Equal(PaletteMaterials.SkyTop(Palette.Palette4), sky.TopColor);
+    }
+
+    [Fact]
+    public void Sea_animals_start_swimming_and_fog_shows_when_the_level_spawns()
+    {
+        var (host, levelObj) = Showcase();
+        var animal = levelObj.GetComponentsInChildren<SeaAnimal>()[0];
+        float z = animal.Node.Position.Z;
+        host.RunFor(2.5f);
+
+        Assert.NotEqual(z, animal.Node.Position.Z);
+        Assert.All(levelObj.GetComponentsInChildren<Fog>(), f => Assert.True(f.IsShown));
+    }
+
+    [Fact]
+    public void A_bonus_file_marks_its_level_as_bonus_as_soon_as_it_is_made()
+    {
+        var host = HeadlessHost.CreateForTests();
+        var definition = Ossa.Content.Levels.Format.LevelParser.Parse("B.json", """{ "end": 30, "bonus": true, "course": [ { "type": "ground", "from": 0, "to": 30 } ] }""");
+        var levelObj = host.Runtime.Instantiate(LevelBuilder.Prefab("B", definition));
+
+        Assert.True(levelObj.GetComponent<Level>()!.IsBonus);
+    }
+
+    [Fact]
+    public void The_level_is_won_with_the_flag_up_and_confetti_from_the_pool()
+    {
+        var (host, levelObj) = Showcase();
+        var level = levelObj.GetComponent<Level>()!;
+        host.Step();
+
+        level.LevelCompleted();
+        host.RunFor(1.2f);
+
+        Assert.Equal(2.45f, level.flag.LocalPosition.Y, 3);
+        var confetti = level.levelEnd.Children.Single();
+        Assert.True(confetti.SceneObject.GetComponent<Engine.Particles.ParticleEffect>()!.ParticleCount > 50);
+        Assert.Equal(1, host.Runtime.Pools.GetCounts("Particles", "Confetti").Spawned);
+    }
+}
