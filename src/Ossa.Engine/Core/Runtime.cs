@@ -590,7 +590,7 @@ public sealed partial class Runtime
                 RegisterBehaviour(b);
             }
 
-            GuardComponent(c.RunAwake, c);
+            GuardComponent(static component => component.RunAwake(), c);
             if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -605,7 +605,7 @@ public sealed partial class Runtime
                 _pendingStart.Add(b);
             }
 
-            GuardComponent(c.RunOnEnable, c);
+            GuardComponent(static component => component.RunOnEnable(), c);
         }
     }
 
@@ -614,7 +614,7 @@ public sealed partial class Runtime
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            GuardComponent(c.RunOnDisable, c);
+            GuardComponent(static component => component.RunOnDisable(), c);
         }
     }
 
@@ -635,11 +635,12 @@ public sealed partial class Runtime
         }
     }
 
-    private void GuardComponent(Action action, Component c)
+    /// <summary>Runs a lifecycle callback; static callbacks keep switching colliders and bodies on and off free of garbage.</summary>
+    private void GuardComponent(Action<Component> action, Component c)
     {
         try
         {
-            action();
+            action(c);
         }
         catch (Exception ex) when (!ThrowOnCallbackException)
         {
@@ -731,7 +732,7 @@ public sealed partial class Runtime
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                GuardComponent(c.RunOnDisable, c);
+                GuardComponent(static component => component.RunOnDisable(), c);
             }
         }
 
@@ -739,7 +740,7 @@ public sealed partial class Runtime
         {
             if (c.Awoken)
             {
-                GuardComponent(c.RunOnDestroy, c);
+                GuardComponent(static component => component.RunOnDestroy(), c);
             }
 
             c.IsRemoved = true;
