@@ -17,6 +17,7 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
     private readonly IWallClock _clock;
     private readonly MemoryStream _buffer = new();
     private bool _warned;
+    private bool _folderReady;
 
     public JsonLinesAnalyticsClient(string dataFolder, Log log, IWallClock clock)
     {
@@ -33,14 +34,9 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 
     public void Initialize()
     {
-        try
+        if (EnsureFolder())
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             _log.Info($"Analytics: events go to {FilePath}.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Warn(ex);
         }
     }
 
@@ -89,6 +85,12 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
         }
 
         _buffer.WriteByte((byte)'\n');
+        if (!EnsureFolder())
+        {
+            FailedWrites++;
+            return;
+        }
+
         try
         {
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
@@ -100,6 +102,26 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
             FailedWrites++;
             Warn(ex);
         }
+    }
+
+    private bool EnsureFolder()
+    {
+        if (_folderReady)
+        {
+            return true;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _folderReady = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Warn(ex);
+        }
+
+        return _folderReady;
     }
 
     private void Warn(Exception ex)
