@@ -76,6 +76,57 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         Assert.True(block.X > x + 80, $"the block was dragged right from x {x} but is drawn at x {block.X:0}");
     }
 
+    [WindowFact]
+    public void TheRightArrowKeySteersTheBlockRight()
+    {
+        string shot = Path.Combine(_dir, "keys.png");
+        using var ossa = Start("--screenshot", shot);
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var (x, _) = ReadLayout(ossa).Window("block");
+        var xdo = new XDoTool(screen.Display);
+        xdo.HoldKey(xdo.FindWindow(), "Right", 400);
+        Assert.True(ossa.WaitForLine("Block released"), ossa.Output);
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+        var block = ColorRegion.Find(PngImage.Load(shot), 0xFF, 0xE0, 0x00);
+        Assert.True(block.X > x + 40, $"the block was steered right from x {x} but is drawn at x {block.X:0}");
+    }
+
+    [WindowFact]
+    public void LosingFocusPausesAndClosingQuitsThroughTheGame()
+    {
+        using var ossa = Start();
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var xdo = new XDoTool(screen.Display);
+        string window = xdo.FindWindow();
+        xdo.Focus(window);
+        Thread.Sleep(300);
+        xdo.FocusRoot();
+        Assert.True(ossa.WaitForLine("Application paused: True."), ossa.Output);
+        xdo.Focus(window);
+        Assert.True(ossa.WaitForLine("Application paused: False."), ossa.Output);
+        ossa.Terminate();
+        Assert.True(ossa.WaitForLine("Application quit."), ossa.Output);
+        Assert.Equal(0, ossa.WaitForExit());
+    }
+
+    [WindowFact]
+    public void AWiderWindowKeepsThePortraitViewWithBarsAtTheSides()
+    {
+        string shot = Path.Combine(_dir, "wide.png");
+        using var ossa = Start("--screenshot", shot);
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var xdo = new XDoTool(screen.Display);
+        xdo.Resize(xdo.FindWindow(), 1000, 800);
+        Thread.Sleep(700);
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+        var image = PngImage.Load(shot);
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        var marker = ColorRegion.Find(image, 0xFF, 0x00, 0xFF);
+        Assert.True(marker.Count > 100 && marker.X > 225, $"the marker is at x {marker.X:0} of the narrower view");
+    }
+
     private OssaProcess Start(params string[] args) =>
         OssaProcess.Start(screen.Display, ["--scene", "test-pattern", "--data-dir", _dir, .. args]);
 

@@ -87,6 +87,10 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
 
         public Func<string> Report { get; set; } = () => "";
 
+        protected override void OnApplicationPause(bool paused) => Output.WriteLine($"Application paused: {paused}.");
+
+        protected override void OnApplicationQuit() => Output.WriteLine("Application quit.");
+
         protected override void Update()
         {
             if (++_frames == 3)

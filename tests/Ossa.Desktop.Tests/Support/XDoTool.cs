@@ -36,6 +36,24 @@ public sealed class XDoTool(string display)
         Run("mouseup", "1");
     }
 
+    /// <summary>Holds a key (the window under the pointer gets it: there is no window manager).</summary>
+    public void HoldKey(string window, string key, int milliseconds)
+    {
+        Move(window, 10, 10);
+        Run("keydown", key);
+        Thread.Sleep(milliseconds);
+        Run("keyup", key);
+    }
+
+    /// <summary>Gives the keyboard focus to a window.</summary>
+    public void Focus(string window) => Run("windowfocus", "--sync", window);
+
+    /// <summary>Takes the focus away from every program window (to the screen's root window).</summary>
+    public void FocusRoot() => Run("windowfocus", Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim());
+
+    public void Resize(string window, int width, int height) =>
+        Run("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     public void Move(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
