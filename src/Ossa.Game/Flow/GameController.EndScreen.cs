@@ -62,10 +62,7 @@ public sealed partial class GameController
         PickEmoji(happyEmojis);
         levelsBarRoot?.TweenAnchorPos(new Vector2(0f, BarShownY), 0.15f);
         levelBarsFadeImage?.Rect.TweenAnchorPosY(StripShownY, 0.15f);
-        if (levelsBarCurrentLevelIndicator is not null)
-        {
-            Runtime.Tweens.Kill(levelsBarCurrentLevelIndicator.Node);
-        }
+        KillTweens(levelsBarCurrentLevelIndicator);
 
         SetRaysTurning(true);
         levelsBarRoot?.Node.TweenScale(1f, 0.15f).SetDelay(0.15f);
@@ -185,6 +182,7 @@ public sealed partial class GameController
         var tweens = Runtime.Tweens;
         if (winRays is not null)
         {
+            KillTweens(winRays.Rect);
             tweens.Kill(winRays);
             winRays.Color = Constants.WhiteTransparent;
             SetRaysTurning(false);

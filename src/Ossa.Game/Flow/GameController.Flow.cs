@@ -27,17 +27,9 @@ public sealed partial class GameController
         gameState = GameState.Playing;
         Vibrate();
 
-        var tweens = Runtime.Tweens;
         var fadeRect = levelBarsFadeImage?.GetComponent<RectTransform>();
-        if (fadeRect is not null)
-        {
-            tweens.Kill(fadeRect);
-        }
-
-        if (levelsBarRoot is not null)
-        {
-            tweens.Kill(levelsBarRoot);
-        }
+        KillTweens(fadeRect);
+        KillTweens(levelsBarRoot);
 
         SetSettingsButtonInteractable(false);
         settingsButton.TweenAnchorPosX(-150f, 0.2f);
@@ -255,6 +247,16 @@ public sealed partial class GameController
     }
 
     private void LoadGame() => Runtime.LoadScene(sceneToLoad);
+
+    /// <summary>Stops every move, scale and turn of an interface element (its rect and its node are separate targets).</summary>
+    private void KillTweens(RectTransform? rect)
+    {
+        if (rect is not null)
+        {
+            Runtime.Tweens.Kill(rect);
+            Runtime.Tweens.Kill(rect.Node);
+        }
+    }
 
     private void SetSettingsButtonInteractable(bool interactable)
     {

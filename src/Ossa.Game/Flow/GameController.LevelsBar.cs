@@ -76,7 +76,7 @@ public sealed partial class GameController
         var mark = levelsBarCurrentLevelIndicator;
         if (mark is not null)
         {
-            Runtime.Tweens.Kill(mark.Node);
+            KillTweens(mark);
             float rest = bonus ? 0.55f : 0.45f;
             mark.Node.LocalScale = new Vector3(rest, rest, mark.Node.LocalScale.Z);
         }
