@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Ossa.Game.Util;
 
@@ -32,90 +33,12 @@ public static class ShortScaleString
         "K", "M", "B", "T", "q", "Q", "s", "S", "O", "N", "D",
     ];
 
-    public static string ParseDouble(double value, int precision, double startShortScale, bool useSymbol)
-    {
-        string format = BuildFormat(precision);
-        double p = ScaleFactor(precision);
-        double m;
-        double s;
-        if (value < 0)
-        {
-            m = -value;
-            s = -1;
-        }
-        else if (value > 0)
-        {
-            m = value;
-            s = 1;
-        }
-        else
-        {
-            return "0";
-        }
-
-        if (double.IsInfinity(m))
-        {
-            return s < 0 ? "-" + Infinity : Infinity;
-        }
-
-        if (m < 1000 || m < startShortScale)
-        {
-            return Write(Math.Floor(s * m * p) / p, format);
-        }
-
-        var table = Table(useSymbol);
-        int i = -1;
-        while (m >= 1000 && i < table.Count - 1)
-        {
-            m /= 1000;
-            i++;
-        }
-
-        return Write(Math.Floor(s * m * p) / p, format) + " " + table[i];
-    }
+    public static string ParseDouble(double value, int precision, double startShortScale, bool useSymbol) =>
+        ParseFloatingPoint(value, precision, startShortScale, useSymbol);
 
     /// <summary>As <see cref="ParseDouble"/>, with the magnitude arithmetic in 32-bit floats.</summary>
-    public static string ParseFloat(float value, int precision, float startShortScale, bool useSymbol)
-    {
-        string format = BuildFormat(precision);
-        double p = ScaleFactor(precision);
-        float m;
-        float s;
-        if (value < 0f)
-        {
-            m = -value;
-            s = -1f;
-        }
-        else if (value > 0f)
-        {
-            m = value;
-            s = 1f;
-        }
-        else
-        {
-            return "0";
-        }
-
-        if (float.IsInfinity(m))
-        {
-            return s < 0f ? "-" + Infinity : Infinity;
-        }
-
-        if (m < 1000f || m < startShortScale)
-        {
-            return Write(Math.Floor((double)(s * m) * p) / p, format);
-        }
-
-        var table = Table(useSymbol);
-        int i = -1;
-        while (m >= 1000f && i < table.Count - 1)
-        {
-            m /= 1000f;
-            i++;
-        }
-
-        return Write(Math.Floor((double)(s * m) * p) / p, format) + " " + table[i];
-    }
+    public static string ParseFloat(float value, int precision, float startShortScale, bool useSymbol) =>
+        ParseFloatingPoint(value, precision, startShortScale, useSymbol);
 
     /// <summary>Whole numbers: integer division cuts towards zero, so -1999 gives -1 K.</summary>
     public static string ParseInt(int value, int precision, int startShortScale, bool useSymbol)
@@ -158,6 +81,52 @@ public static class ShortScaleString
         }
 
         return (s * m).ToString(format, CultureInfo.CurrentCulture) + " " + table[i];
+    }
+
+    // The magnitude, its comparisons and divisions stay in T; only the signed result is widened
+    // to 64 bits before the cut to precision digits.
+    private static string ParseFloatingPoint<T>(T value, int precision, T startShortScale, bool useSymbol)
+        where T : IFloatingPointIeee754<T>
+    {
+        string format = BuildFormat(precision);
+        double p = ScaleFactor(precision);
+        T thousand = T.CreateChecked(1000);
+        T m;
+        T s;
+        if (value < T.Zero)
+        {
+            m = -value;
+            s = -T.One;
+        }
+        else if (value > T.Zero)
+        {
+            m = value;
+            s = T.One;
+        }
+        else
+        {
+            return "0";
+        }
+
+        if (T.IsInfinity(m))
+        {
+            return s < T.Zero ? "-" + Infinity : Infinity;
+        }
+
+        if (m < thousand || m < startShortScale)
+        {
+            return Write(Math.Floor(double.CreateChecked(s * m) * p) / p, format);
+        }
+
+        var table = Table(useSymbol);
+        int i = -1;
+        while (m >= thousand && i < table.Count - 1)
+        {
+            m /= thousand;
+            i++;
+        }
+
+        return Write(Math.Floor(double.CreateChecked(s * m) * p) / p, format) + " " + table[i];
     }
 
     private static IReadOnlyList<string> Table(bool useSymbol) => useSymbol ? ShortScaleSymbolReference : ShortScaleReference;
