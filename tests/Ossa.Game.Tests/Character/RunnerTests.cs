@@ -1,0 +1,148 @@
+using System.Numerics;
+using Ossa.Engine.Physics;
+using Ossa.Game.Character;
+using Ossa.Game.Flow;
+using Ossa.Game.Tests.Fakes;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Tests.Character;
+
+/// <summary>The real character in the game scene, on the straight 40-unit course.</summary>
+public class RunnerTests
+{
+    private readonly GameFixture _game = new();
+
+    private Player Player => (Player)_game.Game.Player!;
+
+    /// <summary>Waits for input with one physics step per frame, and presses on the character.</summary>
+    private Vector2 PressOnCharacter()
+    {
+        var game = _game.Start();
+        _game.Host.FrameSeconds = 0.02f;
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.WaitingForInput, 3f));
+        Vector2 at = RunnerDrag.CharacterOnScreen(game);
+        _game.Host.PointerDown(at);
+        _game.Host.Step();
+        return at;
+    }
+
+    /// <summary>The screen point whose steering target lies <paramref name="dz"/> across from the character.</summary>
+    private Vector2 Across(float dz)
+    {
+        var cam = _game.Game.camController!.MainCam;
+        var p = cam.WorldToScreenPoint(Player.Node.Position + new Vector3(0f, 0f, dz));
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void A_drag_within_two_hundredths_never_starts_the_run()
+    {
+        PressOnCharacter();
+        _game.Host.PointerMove(Across(0.015f));
+        _game.Host.RunFor(2f);
+        Assert.Equal(GameState.WaitingForInput, _game.Game.gameState);
+        Assert.Equal(0f, Player.Node.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_run_starts_on_the_step_after_the_one_that_measured_the_drag()
+    {
+        PressOnCharacter();
+        _game.Host.PointerMove(Across(0.03f));
+        _game.Host.Step();
+        Assert.Equal(GameState.WaitingForInput, _game.Game.gameState);
+        Assert.Equal(0f, Player.Node.Position.Z, 3);
+        _game.Host.Step();
+        Assert.Equal(GameState.Playing, _game.Game.gameState);
+    }
+
+    [Theory]
+    [InlineData(3f, 0.8f)]
+    [InlineData(-3f, -0.8f)]
+    public void Steering_stays_inside_the_band(float dragTo, float settlesAt)
+    {
+        PressOnCharacter();
+        _game.Host.PointerMove(Across(dragTo));
+        _game.Host.RunFor(0.1f);
+        Assert.Equal(GameState.Playing, _game.Game.gameState);
+        for (int i = 0; i < 50; i++)
+        {
+            _game.Host.PointerMove(Across(dragTo));
+            _game.Host.Step();
+            Assert.InRange(Player.Node.Position.Z, -0.8001f, 0.8001f);
+        }
+
+        Assert.Equal(settlesAt, Player.Node.Position.Z, 2);
+    }
+
+    [Fact]
+    public void At_the_finish_the_marker_stands_at_482_and_the_character_turns_to_the_camera()
+    {
+        PressOnCharacter();
+        _game.Host.PointerMove(Across(0.1f));
+        Assert.True(_game.Host.RunUntil(() => Player.RaceFinished, 12f));
+        _game.Host.PointerUp();
+        _game.Host.RunFor(1f);
+        Assert.Equal(482f, _game.Game.playerIndicator.AnchoredPosition.X);
+        float endX = _game.Game.CurrentLevel!.levelEnd.Position.X;
+        Assert.Equal(endX + 0.5f, Player.Node.Position.X, 2);
+        Assert.Equal(Vector3.UnitZ.X, Player.Node.Forward.X, 2);
+        Assert.Empty(Player.bodyParts);
+        Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
+    }
+
+    [Fact]
+    public void Down_the_course_it_collects_bones_loses_ten_to_an_obstacle_and_finishes()
+    {
+        PressOnCharacter();
+        var level = _game.Game.CurrentLevel!;
+        for (int i = 0; i < 6; i++)
+        {
+            Place(level, "Bone", new Vector3(6f + i, 0.4f, 0f), isBone: true);
+        }
+
+        Place(level, "Obstacle", new Vector3(20f, 0.6f, 0f), isBone: false);
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        _game.Host.PointerUp();
+        Assert.True(_game.Host.RunUntil(() => Player.CurrentOrder == 2, 4f));
+        Assert.True(_game.Log.Contains("Bones to add are: 15 Cat.Model"));
+        Assert.Equal(8, Player.bodyParts.Where(p => p.priority == 1).Sum(p => p.GetActiveBones()));
+
+        Assert.True(_game.Host.RunUntil(() => _game.Log.Contains("Lose Bones"), 4f));
+        Assert.Equal(1, Player.CurrentOrder);
+        Assert.True(_game.Runtime.Pools.GetCounts(BodyPart.DebrisPool, BodyPart.DebrisKind).Spawned > 0);
+
+        // The obstacle is solid now: steer round it.
+        _game.Host.PointerDown(RunnerDrag.CharacterOnScreen(_game.Game));
+        _game.Host.Step();
+        _game.Host.PointerMove(Across(1f));
+        Assert.True(_game.Host.RunUntil(() => Player.RaceFinished, 10f));
+        _game.Host.RunFor(1f);
+        Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
+    }
+
+    private void Place(Level level, string tag, Vector3 at, bool isBone)
+    {
+        var obj = _game.Runtime.CreateObject(tag, level.Node);
+        obj.Tag = isBone ? WorldTags.Bone : WorldTags.Enemy;
+        obj.Node.Position = at;
+        if (isBone)
+        {
+            obj.AddComponent<SphereCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Radius = 0.3f;
+            });
+            obj.AddComponent<Bone>();
+        }
+        else
+        {
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(0.4f, 1.2f, 0.8f);
+            });
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Ossa.Content.Character;
+using Ossa.Engine.Animation;
+using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
+using Ossa.Engine.Rendering;
+using Ossa.Game.Character;
+
+namespace Ossa.Game.Tests.Character;
+
+public class SkeletonFormTests
+{
+    [Theory]
+    [InlineData(0, "CAT", 15)]
+    [InlineData(1, "WOLF", 25)]
+    [InlineData(2, "HORSE", 40)]
+    [InlineData(3, "T-REX", 60)]
+    public void Each_form_has_its_word_and_its_capacity(int index, string word, int counted)
+    {
+        var form = SkeletonForms.All[index];
+        Assert.Equal(word, form.Description);
+        Assert.Equal(counted, form.CountedBones);
+    }
+
+    [Fact]
+    public void Levels_run_from_one_without_gaps_above_an_always_shown_frame()
+    {
+        foreach (var form in SkeletonForms.All)
+        {
+            var levels = form.Parts.Select(p => p.Priority).Distinct().Order().ToArray();
+            Assert.Equal(Enumerable.Range(0, form.HighestLevel + 1), levels);
+        }
+    }
+
+    [Fact]
+    public void Parts_of_one_level_hold_the_same_number_of_bones_so_they_fill_together()
+    {
+        foreach (var form in SkeletonForms.All)
+        {
+            foreach (var level in form.Parts.Where(p => p.Priority > 0).GroupBy(p => p.Priority))
+            {
+                Assert.Single(level.Select(p => p.Bones.Count).Distinct());
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_built_form_stands_on_the_ground_faces_forward_and_its_gait_finds_every_joint(int index)
+    {
+        var def = SkeletonForms.All[index];
+        var host = HeadlessHost.CreateForTests();
+        var log = new RecordingLogSink();
+        host.Runtime.Log.AddSink(log);
+        host.Runtime.BeginBuild();
+        var root = host.Runtime.CreateObject("Player");
+        var rig = SkeletonFormObject.Build(host.Runtime, def, root.Node);
+        host.Runtime.EndBuild();
+
+        var renderers = rig.Root.GetComponentsInChildren<MeshRenderer>();
+        float feet = renderers.Min(r => r.WorldBounds.Min.Y);
+        Assert.InRange(feet, -1.04f, -0.96f);
+        Assert.True(rig.Bone("Skull").Position.Z > rig.Bone("Pelvis").Position.Z);
+        Assert.Equal(def.CountedBones, rig.Root.GetComponentsInChildren<BodyPart>().Sum(p => p.InitSetup(0f)));
+
+        var animator = rig.Model.SceneObject.GetComponent<Animator>()!;
+        animator.SetTrigger(Player.Run);
+        host.RunFor(0.5f);
+        Assert.True(animator.IsInState(SkeletonGait.RunState));
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+        Assert.NotEqual(Quaternion.Identity, rig.Bones.Values.First(n => n.Name.StartsWith("Femur", StringComparison.Ordinal)).LocalRotation);
+    }
+}
