@@ -41,6 +41,29 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void InstancedAndOneByOneDrawingShowTheSameScene()
+    {
+        string instanced = Path.Combine(_dir, "instanced.png");
+        string single = Path.Combine(_dir, "single.png");
+        using (var a = Start("--frames", "10", "--screenshot", instanced))
+        {
+            Assert.Equal(0, a.WaitForExit());
+        }
+
+        using (var b = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["OSSA_NO_INSTANCING"] = "1" }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "10", "--screenshot", single))
+        {
+            Assert.Equal(0, b.WaitForExit());
+        }
+
+        var posts = ColorRegion.Find(PngImage.Load(instanced), 0x00, 0xE0, 0xE0, tolerance: 30);
+        var reference = ColorRegion.Find(PngImage.Load(single), 0x00, 0xE0, 0xE0, tolerance: 30);
+        Assert.True(reference.Count > 500, "the posts are drawn one by one");
+        Assert.InRange(posts.Count, reference.Count * 0.95, reference.Count * 1.05);
+        Assert.InRange(posts.X, reference.X - 2, reference.X + 2);
+        Assert.InRange(posts.Y, reference.Y - 2, reference.Y + 2);
+    }
+
+    [WindowFact]
     public void AHeldClickTapsTheButton()
     {
         using var ossa = Start();

@@ -21,6 +21,7 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
     public const string BoxColor = "#20C040";
     public const string MarkerColor = "#FF00FF";
     public const string BlockColor = "#FFE000";
+    public const string PostColor = "#00E0E0";
 
     public IKeyboardShortcuts Shortcuts { get; private set; } = NoKeyboardShortcuts.Instance;
 
@@ -51,6 +52,14 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
         var box = SceneKit.Shape(runtime, "Box", PrimitiveType.Cube, new Vector3(4f, 0.6f, 0f), new Vector3(1.2f), Color.FromHex(BoxColor));
         var marker = SceneKit.Shape(runtime, "Marker", PrimitiveType.Cube, cam.Position + cam.Forward * 9f + cam.Right * 2.2f, new Vector3(0.8f), Color.FromHex(MarkerColor));
         marker.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+
+        // A row of identical posts: drawn as one instanced group.
+        for (int i = 0; i < 6; i++)
+        {
+            var post = SceneKit.Shape(runtime, "Post", PrimitiveType.Cube, new Vector3(6f + i * 1.5f, 0.5f, 1.1f), new Vector3(0.3f, 1f + i * 0.2f, 0.3f), Color.FromHex(PostColor));
+            post.Node.Rotation = Euler.ToQuaternion(0f, i * 15f, 0f);
+            post.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        }
 
         var block = SceneKit.Shape(runtime, "Block", PrimitiveType.Cube, new Vector3(2f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f), Color.FromHex(BlockColor));
         block.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;

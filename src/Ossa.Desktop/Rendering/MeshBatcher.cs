@@ -23,8 +23,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Set OSSA_NO_INSTANCING=1 to draw one call per renderer where a driver gets instancing wrong.</summary>
+    public const string NoInstancingVariable = "OSSA_NO_INSTANCING";
+
     /// <summary>Force one draw per renderer (the fallback where instancing misbehaves).</summary>
-    public bool DisableInstancing { get; set; }
+    public bool DisableInstancing { get; set; } = Environment.GetEnvironmentVariable(NoInstancingVariable) is "1" or "true";
 
     /// <summary>Round shapes smaller than this on screen (pixels across) are drawn coarse.</summary>
     public const float LowDetailPixels = 14f;

@@ -28,7 +28,10 @@ public sealed class OssaProcess : IDisposable
     public string Output => string.Join('\n', _all);
 
     /// <summary>Starts Ossa with these arguments; a null display means none at all.</summary>
-    public static OssaProcess Start(string? display, params string[] args)
+    public static OssaProcess Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts Ossa with extra environment variables.</summary>
+    public static OssaProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Ossa.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -52,6 +55,11 @@ public sealed class OssaProcess : IDisposable
         else
         {
             info.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
         }
 
         return new OssaProcess(Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start."));
