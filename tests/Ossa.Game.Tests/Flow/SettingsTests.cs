@@ -1,5 +1,7 @@
+using Ossa.Engine.Audio;
 using Ossa.Engine.Services;
 using Ossa.Engine.UI;
+using Ossa.Game.Audio;
 using Ossa.Game.Flow;
 using Ossa.Game.Tests.Fakes;
 
@@ -36,6 +38,24 @@ public class SettingsTests
         Assert.Equal(word, Word(game, which).Text);
         _game.Runtime.SendApplicationPause(true);
         Assert.Equal(startsOn ? 1 : 0, _game.Store.Values[Key(which)]);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_press_click_is_heard_only_when_sound_comes_on(bool startsOn, bool heard)
+    {
+        _game.Store.SetInt("SOUNDON", startsOn ? 0 : 1);
+        var game = _game.Start();
+        OpenSettings(game);
+        var audio = (RecordingAudioBackend)_game.Runtime.Services.Audio;
+        string click = AudioController.InstanceOf(_game.Runtime)!.buttonSfx!.Name;
+        int before = audio.Played.Count(p => p.ClipName == click);
+
+        game.SoundButtonTapped();
+        _game.Host.Step();
+
+        Assert.Equal(heard ? 1 : 0, audio.Played.Count(p => p.ClipName == click) - before);
     }
 
     [Fact]
