@@ -1,0 +1,114 @@
+using Ossa.Engine.Input;
+using Ossa.Engine.Physics;
+
+namespace Ossa.Engine.Core;
+
+public sealed partial class Runtime
+{
+    // Contacts and pointer events arrive every physics step: these go out without allocating.
+    internal void DispatchTriggerEnter(SceneObject target, Collider other) =>
+        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter(c));
+
+    internal void DispatchTriggerEnter2D(SceneObject target, Collider2D other) =>
+        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter2D(c));
+
+    internal void DispatchControllerHit(SceneObject target, ControllerColliderHit hit) =>
+        DispatchToBehaviours(target, hit, static (b, h) => b.OnControllerColliderHit(h));
+
+    internal void DispatchPointer(SceneObject target, PointerPhase phase, PointerEventData data)
+    {
+        switch (phase)
+        {
+            case PointerPhase.Down:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDown(d));
+                break;
+            case PointerPhase.Drag:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDrag(d));
+                break;
+            default:
+                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerUp(d));
+                break;
+        }
+    }
+
+    internal void DispatchParticleStopped(SceneObject target)
+    {
+        foreach (var b in BehavioursOf(target))
+        {
+            Guard(b.OnParticleSystemStopped, b);
+        }
+    }
+
+    /// <summary>Runs a callback; a throw is logged and counted (or rethrown in tests).</summary>
+    internal void Guard(Action action, Behaviour? owner)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex) when (!ThrowOnCallbackException)
+        {
+            ExceptionCount++;
+            string where = owner is null ? "runtime" : $"{owner.GetType().Name} on '{owner.SceneObject.Name}'";
+            Log.Error($"Exception in {where}: {ex}");
+        }
+    }
+
+    /// <summary>Counts and logs an exception that a subsystem caught outside a behaviour callback.</summary>
+    internal void ReportException(string where, Exception ex)
+    {
+        ExceptionCount++;
+        Log.Error($"Exception in {where}: {ex}");
+    }
+
+    /// <summary>Calls every active behaviour of the object as it stood when the dispatch began; a throw is logged and counted.</summary>
+    private void DispatchToBehaviours<T>(SceneObject target, T arg, Action<Behaviour, T> call)
+    {
+        var components = target.Components;
+        var snapshot = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(Math.Max(components.Count, 1));
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && b.IsActiveAndEnabled && b.Awoken)
+            {
+                snapshot[count++] = b;
+            }
+        }
+
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                try
+                {
+                    call(b, arg);
+                }
+                catch (Exception ex) when (!ThrowOnCallbackException)
+                {
+                    ExceptionCount++;
+                    Log.Error($"Exception in {b.GetType().Name} on '{b.SceneObject.Name}': {ex}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(snapshot);
+        }
+    }
+
+    private Behaviour[] BehavioursOf(SceneObject target)
+    {
+        _dispatchBuffer.Clear();
+        foreach (var c in target.Components)
+        {
+            if (c is Behaviour b && b.IsActiveAndEnabled && b.Awoken)
+            {
+                _dispatchBuffer.Add(b);
+            }
+        }
+
+        return _dispatchBuffer.Count == 0 ? [] : _dispatchBuffer.ToArray();
+    }
+}

@@ -1,0 +1,140 @@
+namespace Ossa.Engine.Core;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// One frame: fixed steps (behaviours, physics, triggers), pointer events, Update, delayed
+    /// calls, tweens, LateUpdate, visibility, deferred destruction and end-of-frame saving.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        _current = this;
+        float unscaled = Math.Clamp(realDeltaSeconds, 0f, FrameTime.MaxDeltaTime);
+        float scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += unscaled;
+
+        RunPendingStarts();
+
+        // 1. fixed steps
+        _fixedAccumulator += scaled;
+        float fixedDt = Time.FixedDeltaTime;
+        double frameStartTime = Time.Time;
+        while (fixedDt > 0f && _fixedAccumulator >= fixedDt - 1e-6)
+        {
+            _fixedAccumulator -= fixedDt;
+            Time.InFixedStep = true;
+            Time.DeltaTime = fixedDt;
+            RunList(_fixedList, BehaviourCallbacks.FixedUpdate);
+            Guard(_physicsStep, null);
+            Guard(_dispatchTriggers, null);
+            Time.InFixedStep = false;
+            RunPendingStarts();
+        }
+
+        Time.Time = frameStartTime + scaled;
+        Time.DeltaTime = scaled;
+
+        // 2. pointer, 3. update, 4. delayed calls, 5. tweens, 6. late update
+        Guard(_processPointer, null);
+        RunPendingStarts();
+        RunList(_updateList, BehaviourCallbacks.Update);
+        Scheduler.RunDue();
+        Tweens.Update(scaled, unscaled);
+        RunList(_lateList, BehaviourCallbacks.LateUpdate);
+
+        // 7. visibility, 8. deferred destruction and scene loads, then the save store
+        Guard(_updateVisibility, null);
+        ProcessDestroyQueue();
+        if (_pendingScene is not null)
+        {
+            string scene = _pendingScene;
+            _pendingScene = null;
+            LoadSceneNow(scene);
+        }
+
+        Services.EndOfFrame();
+    }
+
+    /// <summary>The app lost or regained focus (paused = true when it went to the background).</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                bool p = paused;
+                Guard(() => b.OnApplicationPause(p), b);
+            }
+        }
+
+        Services.EndOfFrame();
+    }
+
+    public void SendApplicationQuit()
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                Guard(b.OnApplicationQuit, b);
+            }
+        }
+
+        Services.Shutdown();
+    }
+
+    private void RunList(List<Behaviour> list, BehaviourCallbacks which)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (which)
+                {
+                    case BehaviourCallbacks.Update:
+                        b.RunUpdate();
+                        break;
+                    case BehaviourCallbacks.FixedUpdate:
+                        b.RunFixedUpdate();
+                        break;
+                    default:
+                        b.RunLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception ex) when (!ThrowOnCallbackException)
+            {
+                ExceptionCount++;
+                Log.Error($"Exception in {b.GetType().Name}.{which} on '{b.SceneObject.Name}': {ex}");
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var b in batch)
+            {
+                if (b.Started || !b.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                b.Started = true;
+                Guard(b.RunStart, b);
+            }
+        }
+    }
+}

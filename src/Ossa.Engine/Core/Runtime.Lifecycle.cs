@@ -1,0 +1,224 @@
+namespace Ossa.Engine.Core;
+
+public sealed partial class Runtime
+{
+    internal void Register(SceneObject obj) => _roots.Add(obj);
+
+    internal void OnReparented(SceneObject obj, bool isRoot)
+    {
+        if (isRoot)
+        {
+            if (!_roots.Contains(obj))
+            {
+                _roots.Add(obj);
+            }
+        }
+        else
+        {
+            _roots.Remove(obj);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(component);
+            return;
+        }
+
+        OnComponentActivated(component);
+    }
+
+    internal void OnComponentActivated(Component c)
+    {
+        if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!c.Awoken)
+        {
+            if (_buildDepth > 0 && _pendingAwake.Contains(c))
+            {
+                return;
+            }
+
+            c.Awoken = true;
+            if (c is Behaviour b)
+            {
+                RegisterBehaviour(b);
+            }
+
+            GuardComponent(static component => component.RunAwake(), c);
+            if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            if (c is Behaviour b && !b.Started)
+            {
+                _pendingStart.Add(b);
+            }
+
+            GuardComponent(static component => component.RunOnEnable(), c);
+        }
+    }
+
+    internal void OnComponentDeactivated(Component c)
+    {
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            GuardComponent(static component => component.RunOnDisable(), c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.SceneObject.ActiveInHierarchy || c.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            OnComponentActivated(c);
+        }
+        else
+        {
+            OnComponentDeactivated(c);
+        }
+    }
+
+    /// <summary>Runs a lifecycle callback; static callbacks keep switching colliders and bodies on and off free of garbage.</summary>
+    private void GuardComponent(Action<Component> action, Component c)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception ex) when (!ThrowOnCallbackException)
+        {
+            ExceptionCount++;
+            Log.Error($"Exception in {c.GetType().Name} on '{c.SceneObject.Name}': {ex}");
+        }
+    }
+
+    private void RegisterBehaviour(Behaviour b)
+    {
+        b.Callbacks = BehaviourCallbackCache.For(b.GetType());
+        _behaviours.Add(b);
+        if ((b.Callbacks & BehaviourCallbacks.Update) != 0)
+        {
+            _updateList.Add(b);
+        }
+
+        if ((b.Callbacks & BehaviourCallbacks.FixedUpdate) != 0)
+        {
+            _fixedList.Add(b);
+        }
+
+        if ((b.Callbacks & BehaviourCallbacks.LateUpdate) != 0)
+        {
+            _lateList.Add(b);
+        }
+    }
+
+    private static void MarkDestroyed(Node node)
+    {
+        node.SceneObject.IsDestroyed = true;
+        foreach (var child in node.Children)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private static int CountSubtree(Node node)
+    {
+        if (node.SceneObject.IsDestroyed)
+        {
+            return 0;
+        }
+
+        int count = 1;
+        foreach (var child in node.Children)
+        {
+            count += CountSubtree(child);
+        }
+
+        return count;
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                TearDown(obj.Node);
+                DetachFromParent(obj);
+            }
+
+            _listsNeedCompaction = true;
+        }
+
+        if (_listsNeedCompaction)
+        {
+            _listsNeedCompaction = false;
+            Compact(_behaviours);
+            Compact(_updateList);
+            Compact(_fixedList);
+            Compact(_lateList);
+            Compact(_pendingStart);
+        }
+    }
+
+    private void TearDown(Node node)
+    {
+        foreach (var child in node.Children.ToArray())
+        {
+            TearDown(child);
+        }
+
+        foreach (var c in node.SceneObject.Components)
+        {
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                GuardComponent(static component => component.RunOnDisable(), c);
+            }
+        }
+
+        foreach (var c in node.SceneObject.Components)
+        {
+            if (c.Awoken)
+            {
+                GuardComponent(static component => component.RunOnDestroy(), c);
+            }
+
+            c.IsRemoved = true;
+        }
+    }
+
+    private void DetachFromParent(SceneObject obj)
+    {
+        var parent = obj.Node.Parent;
+        if (parent is null)
+        {
+            _roots.Remove(obj);
+        }
+        else
+        {
+            obj.Node.DetachDestroyed();
+        }
+    }
+
+    private static void Compact(List<Behaviour> list) => list.RemoveAll(static b => !b.IsAlive);
+}
