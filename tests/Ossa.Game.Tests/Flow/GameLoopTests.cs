@@ -139,4 +139,24 @@ public class GameLoopTests
         _game.Host.RunFor(0.19f);
         Assert.Single(_game.Haptics.Impacts);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reloading_the_game_saves_or_erases_and_starts_a_fresh_controller(bool erase)
+    {
+        var first = _game.Start();
+        first.Level = 1;
+        first.ReloadGame(erase);
+        _game.Host.RunFor(0.5f);
+
+        var second = _game.Game;
+        Assert.NotSame(first, second);
+        Assert.False(first.IsAlive);
+        Assert.Equal(erase ? 0 : 1, second.Level);
+        Assert.Equal(erase ? 2 : 1, _game.DesignEvents.Count(e => e == "design Game Launched"));
+        Assert.Equal(erase ? 0 : 1, _game.DesignEvents.Count(e => e.StartsWith("design Session:2:Started", StringComparison.Ordinal)));
+        Assert.NotNull(second.CurrentLevel);
+        Assert.Equal(1, _game.Runtime.Pools.GetCounts(GameController.CharactersPool).Spawned);
+    }
 }
