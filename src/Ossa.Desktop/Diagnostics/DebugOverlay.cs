@@ -18,9 +18,13 @@ public sealed class DebugOverlay(FontLibrary fonts, IGameStatus status)
 
     public bool Visible { get; set; }
 
-    public void Draw(Runtime runtime, GameViewport view, float deltaSeconds, RaylibAudioBackend? audio)
+    public void Draw(Runtime runtime, GameViewport view, float deltaSeconds, RaylibAudioBackend? audio, bool record = true)
     {
-        _times.Add(deltaSeconds * 1000f);
+        if (record)
+        {
+            _times.Add(deltaSeconds * 1000f);
+        }
+
         if (!Visible)
         {
             return;

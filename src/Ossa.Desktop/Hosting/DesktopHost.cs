@@ -97,7 +97,8 @@ public sealed class DesktopHost
                 runtime.SendApplicationPause(paused);
             }
 
-            float delta = Raylib.GetFrameTime();
+            // The first frame's time covers the start-up; the game's clock starts at zero instead.
+            float delta = frames == 0 ? 0f : Raylib.GetFrameTime();
             input.Update(runtime, view, delta);
             runtime.Step(delta);
             bench?.StepDone();
@@ -134,6 +135,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             renderer.Draw(runtime, view);
+            overlay.Draw(runtime, view, 0f, audio.Backend, record: false);
             captured = ScreenCapture.Save(path, view, _error);
             Raylib.EndDrawing();
         }

@@ -14,7 +14,7 @@ public sealed class ParticleRenderer(SpriteCache sprites) : IDisposable
 {
     private const int SpritePixels = 64;
 
-    private static readonly Sprite SoftDot = new RaysSprite("SoftDot", 1, 1f) { EdgeAlpha = 0f };
+    private static readonly Sprite SoftDot = new SoftBlobSprite("SoftDot", 0.2f);
     private readonly Vector3[] _corners = new Vector3[4];
 
     public int DrawnParticles { get; private set; }

@@ -32,6 +32,15 @@ public static partial class SpriteRasterizer
             case RaysSprite rays:
                 Rays(canvas, rays);
                 break;
+            case SoftBlobSprite blob:
+                canvas.Fill(
+                    (p, _) => p.Length() - 1f,
+                    (p, _) =>
+                    {
+                        float t = Math.Clamp((p.Length() - blob.Core) / MathF.Max(1f - blob.Core, 1e-3f), 0f, 1f);
+                        return White.WithAlpha(1f - t * t * (3f - 2f * t));
+                    });
+                break;
             case ArrowSprite arrow:
                 Arrow(canvas, arrow);
                 break;

@@ -16,12 +16,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly WorldTextRenderer _texts;
     private readonly ParticleRenderer _particles;
+    private readonly ShadowRenderer _shadows;
 
     public WorldRenderer(FontLibrary fonts, SpriteCache sprites)
     {
         _batcher = new MeshBatcher(_meshes, _shader);
         _texts = new WorldTextRenderer(fonts, sprites);
         _particles = new ParticleRenderer(sprites);
+        _shadows = new ShadowRenderer(sprites);
     }
 
     public MeshBatcher Batcher => _batcher;
@@ -55,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         _batcher.DrawOpaque();
+        _shadows.Draw(world.Renderers, sun);
         _batcher.DrawTransparent();
         _texts.Draw(runtime, camera);
         _particles.Draw(runtime, camera);
