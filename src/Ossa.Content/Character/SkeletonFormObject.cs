@@ -32,6 +32,11 @@ public static class SkeletonFormObject
 
         var gait = new SkeletonGait(def);
         rig.Model.SceneObject.AddComponent<Animator>(a => a.Controller = gait.CreateController(def.Name));
+        rig.Model.SceneObject.AddComponent<GaitPace>(p =>
+        {
+            p.nominalSpeed = SkeletonGait.NominalSpeed;
+            p.runState = SkeletonGait.RunState;
+        });
 
         var placeholder = runtime.CreateObject("EffectPlaceholder", rig.Model);
         placeholder.Node.LocalPosition = def.EffectPoint;

@@ -11,7 +11,7 @@ namespace Ossa.Game.Character;
 /// A skeleton form's tunable values and its contact sensor: bones, gates and obstacles that enter
 /// the form's trigger volume become bone-count operations on the character.
 /// </summary>
-public sealed partial class Mesh : Behaviour
+public sealed class Mesh : Behaviour
 {
     public const int ObstacleCost = 10;
 
@@ -109,5 +109,28 @@ public sealed partial class Mesh : Behaviour
     }
 
     /// <summary>A gate adds bones one by one within this contact, or takes them in one loss.</summary>
-    partial void PassGate(Player player, SceneObject obj);
+    private void PassGate(Player player, SceneObject obj)
+    {
+        var gate = obj.GetComponent<Gate>();
+        if (gate is null)
+        {
+            return;
+        }
+
+        int v = gate.value;
+        gate.Collect();
+        if (gate.add)
+        {
+            player.PlayTextEffect(v, false);
+            AudioController.Instance?.PlayBoneBrokenSound(Node.Position);
+            for (int i = 0; i < v; i++)
+            {
+                player.BoneCollected(null, true);
+            }
+        }
+        else
+        {
+            player.LoseBones(v);
+        }
+    }
 }

@@ -122,6 +122,34 @@ public class RunnerTests
         Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
     }
 
+    [Fact]
+    public void A_large_adding_gate_changes_form_twice_in_one_contact()
+    {
+        PressOnCharacter();
+        var gate = _game.Runtime.CreateObject("Gate", _game.Game.CurrentLevel!.Node);
+        gate.Tag = WorldTags.Gate;
+        gate.Node.Position = new Vector3(5f, 1f, 0f);
+        gate.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(0.3f, 2f, 1.2f);
+        });
+        gate.AddComponent<Gate>(g =>
+        {
+            g.add = true;
+            g.value = 40;
+        });
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        _game.Host.PointerUp();
+        Assert.True(_game.Host.RunUntil(() => !gate.ActiveSelf, 4f));
+        Assert.Equal(2, Player.SkeletonOrder);
+        Assert.True(_game.Log.Contains("Bones to add are: 40 Horse.Model"));
+
+        _game.Host.RunFor(1.1f);
+        Assert.Equal([false, false, true, false], Player.skeletons.Select(s => s.SceneObject.ActiveSelf));
+    }
+
     private void Place(Level level, string tag, Vector3 at, bool isBone)
     {
         var obj = _game.Runtime.CreateObject(tag, level.Node);
