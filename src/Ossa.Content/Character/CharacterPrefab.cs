@@ -10,8 +10,8 @@ namespace Ossa.Content.Character;
 
 /// <summary>
 /// The runner character: a capsule mover with a generous press box, the four skeleton forms,
-/// the fill bar on a small world-space canvas above it, the form's name, the floating count and
-/// the two form-change effects.
+/// and on the effect anchor (which glides to the active form's body) the fill bar on a small
+/// world-space canvas, the form's name, the floating count and the two form-change effects.
 /// </summary>
 public static class CharacterPrefab
 {
@@ -51,23 +51,24 @@ public static class CharacterPrefab
         var de = CharacterEffects.FormChange(runtime, "DowngradeEffect", effectT.Node, upgrade: false).AddComponent<UpgradeEffect>();
 
         var countAnchor = runtime.CreateObject("CountAnchor", effectT.Node);
-        countAnchor.Node.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        countAnchor.Node.LocalPosition = Vector3.Zero;
         countAnchor.Node.LocalRotation = ZUp;
         var count = runtime.CreateObject("BoneCount", countAnchor.Node);
         count.Node.LocalScale = new Vector3(0f, 0f, 1f);
-        var countText = count.AddComponent<Text3D>(t => Label(t, 0.5f));
+        var countText = count.AddComponent<Text3D>(t => Label(t, 0.38f));
         var textEffect = count.AddComponent<TextEffect>();
 
-        var (canvas, fill) = FillBar(runtime, root.Node);
+        var (canvas, fill) = FillBar(runtime, effectT.Node);
 
-        var nameAnchor = runtime.CreateObject("DescriptionAnchor", root.Node);
-        nameAnchor.Node.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        // The name pops up above the bar, or over the body while the bar is hidden.
+        var nameAnchor = runtime.CreateObject("DescriptionAnchor", effectT.Node);
+        nameAnchor.Node.LocalPosition = new Vector3(0f, 0.55f, 0f);
         nameAnchor.Node.LocalRotation = ZUp;
-        nameAnchor.Node.LocalScale = new Vector3(0.55f);
+        nameAnchor.Node.LocalScale = new Vector3(0.45f);
         var name = runtime.CreateObject("Description", nameAnchor.Node);
         var description = name.AddComponent<Text3D>(t =>
         {
-            Label(t, 0.7f);
+            Label(t, 0.42f);
             t.Color = Game.Flow.Constants.WhiteTransparent;
         });
         _ = countText;
@@ -100,33 +101,33 @@ public static class CharacterPrefab
     private static (Canvas Canvas, Image Fill) FillBar(Runtime runtime, Node parent)
     {
         var bar = runtime.CreateObject("TransformationCanvas", parent);
-        bar.Node.LocalPosition = new Vector3(0f, 2.0f, 0f);
+        bar.Node.LocalPosition = new Vector3(0f, 0.7f, 0f);
         var canvas = bar.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.WorldUnitsPerUnit = 0.01f;
             c.FaceCamera = true;
         });
-        canvas.Rect.SizeDelta = new Vector2(150f, 22f);
+        canvas.Rect.SizeDelta = new Vector2(100f, 16f);
 
         var track = runtime.CreateObject("Track", bar.Node);
         track.AddComponent<Image>(i =>
         {
-            i.Sprite = Sprite.RoundedBox(11f);
+            i.Sprite = Sprite.RoundedBox(8f);
             i.Color = BarBack;
             i.RaycastTarget = false;
-        }).Rect.SizeDelta = new Vector2(150f, 22f);
+        }).Rect.SizeDelta = new Vector2(100f, 16f);
 
         var fillObject = runtime.CreateObject("Fill", bar.Node);
         var fill = fillObject.AddComponent<Image>(i =>
         {
-            i.Sprite = Sprite.RoundedBox(8f);
+            i.Sprite = Sprite.RoundedBox(5f);
             i.Color = BarFill;
             i.FillMethod = FillMethod.Horizontal;
             i.FillAmount = 0f;
             i.RaycastTarget = false;
         });
-        fill.Rect.SizeDelta = new Vector2(142f, 14f);
+        fill.Rect.SizeDelta = new Vector2(94f, 10f);
         return (canvas, fill);
     }
 }
