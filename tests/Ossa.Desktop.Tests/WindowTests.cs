@@ -64,6 +64,28 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void SoundPlaysOnADeviceAndIsSilentWithoutOne()
+    {
+        // ALSA's null device stands in for a sound card; without it this machine has none.
+        string config = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        using (var withDevice = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40"))
+        {
+            Assert.Equal(0, withDevice.WaitForExit());
+            Assert.Contains("Audio backend: RaylibAudioBackend.", withDevice.Output, StringComparison.Ordinal);
+            Assert.Contains("Sound check done.", withDevice.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("No audio device", withDevice.Output, StringComparison.Ordinal);
+        }
+
+        // An empty configuration offers no device at all.
+        File.WriteAllText(Path.Combine(_dir, "none.conf"), "");
+        using var without = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "none.conf") }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40");
+        Assert.Equal(0, without.WaitForExit());
+        Assert.Contains("Sound check done.", without.Output, StringComparison.Ordinal);
+        Assert.Single(without.Output.Split('\n'), l => l.Contains("No audio device could be opened", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void AHeldClickTapsTheButton()
     {
         using var ossa = Start();

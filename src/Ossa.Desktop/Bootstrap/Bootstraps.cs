@@ -14,6 +14,7 @@ public static class Bootstraps
         ("game", () => new GameSceneBootstrap()),
         ("demo", () => new DemoBootstrap()),
         ("test-pattern", () => new TestPatternBootstrap()),
+        ("gallery", () => new GalleryBootstrap()),
         (Heavy, () => new HeavySceneBootstrap()),
     ];
 
