@@ -37,6 +37,7 @@ public class ShortScaleStringTests
     [InlineData(5e78, 0, 1000, false, "5 quinvigitillion")]
     [InlineData(1e78, 0, 1000, false, "999 quattuorvigintillion")] // base-2 division falls just short
     [InlineData(double.MaxValue, 1, 1000, false, "179,769.3 centillion")]
+    [InlineData(7.77e15, 2, 1000, true, "7.77 q")]
     public void Double_further_cases(double value, int precision, double start, bool symbols, string expected)
     {
         using var culture = new CultureScope("");
@@ -49,6 +50,7 @@ public class ShortScaleStringTests
     [InlineData(0f, 2, 1000f, true, "0")]
     [InlineData(-1_550f, 1, 1000f, true, "-1.6 K")]
     [InlineData(float.PositiveInfinity, 2, 1000f, true, "∞")]
+    [InlineData(7.77e15f, 2, 1000f, true, "7.76 q")] // single precision shows: the double form gives 7.77 q
     public void Float(float value, int precision, float start, bool symbols, string expected)
     {
         using var culture = new CultureScope("");
