@@ -1,4 +1,5 @@
 using Ossa.Content.Levels.Format;
+using Ossa.Content.World;
 using Ossa.Content.World.Props;
 using Ossa.Engine.Core;
 using Ossa.Game.World;
@@ -28,6 +29,12 @@ public static class LevelBuilder
         {
             CourseProps.Piece(runtime, course.Node, level.Course[i], i);
         }
+
+        // The land the course floats over, far below, so the view never ends in the void.
+        float length = level.End - level.Start + 2f * LevelDefaults.Margin + 120f;
+        PropKit.Shape(runtime, course.Node, "Backdrop", World.Meshes.WorldMeshes.Box(new System.Numerics.Vector3(length, 0.2f, 160f)),
+            PaletteMaterials.Get(Game.Flow.Palette.Palette1, PaletteMaterials.Backdrop),
+            new System.Numerics.Vector3((level.Start + level.End) / 2f + 30f, -3.2f, 0f), paletted: true).GetComponent<Engine.Rendering.MeshRenderer>()!.CastShadows = false;
 
         if (level.FinishPlatform)
         {

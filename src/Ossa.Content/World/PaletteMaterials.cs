@@ -19,21 +19,22 @@ public static class PaletteMaterials
     public const string Trunk = "Trunk";
     public const string Rock = "Rock";
     public const string Sand = "Sand";
+    public const string Backdrop = "Backdrop";
 
-    public static IReadOnlyList<string> Names { get; } = [Ground, Edge, Water, Foliage, Trunk, Rock, Sand];
+    public static IReadOnlyList<string> Names { get; } = [Ground, Edge, Water, Foliage, Trunk, Rock, Sand, Backdrop];
 
     private static readonly PaletteColors[] Palettes =
     [
         // sunny meadow
-        new("#F4D9A6", "#8BD17C", "#4FC3D9", "#5BAE5A", "#9C6B43", "#B9B2A6", "#F7E3B5", "#6EC6FF", "#D8F3FF"),
+        new("#F4D9A6", "#8BD17C", "#4FC3D9", "#5BAE5A", "#9C6B43", "#B9B2A6", "#F7E3B5", "#B5E3A1", "#6EC6FF", "#D8F3FF"),
         // sunset
-        new("#F2B880", "#E07A5F", "#5AA9E6", "#C8553D", "#7D4E3A", "#B59A8A", "#F7D3A6", "#FF9A8B", "#FFE3B3"),
+        new("#F2B880", "#E07A5F", "#5AA9E6", "#C8553D", "#7D4E3A", "#B59A8A", "#F7D3A6", "#F8CFA8", "#FF9A8B", "#FFE3B3"),
         // mint morning
-        new("#CDEAC0", "#6BBF59", "#3DDAD7", "#4E9F3D", "#8D6A4B", "#A9B8AE", "#EAF5D8", "#8EE3EF", "#F7FFF7"),
+        new("#CDEAC0", "#6BBF59", "#3DDAD7", "#4E9F3D", "#8D6A4B", "#A9B8AE", "#EAF5D8", "#BFE8C9", "#8EE3EF", "#F7FFF7"),
         // lavender dusk
-        new("#D9C2F0", "#9D4EDD", "#5E60CE", "#7B2CBF", "#6A4C93", "#A59CC0", "#EBDDF8", "#7B6CF6", "#F3D1F4"),
+        new("#D9C2F0", "#9D4EDD", "#5E60CE", "#7B2CBF", "#6A4C93", "#A59CC0", "#EBDDF8", "#CBB8EE", "#7B6CF6", "#F3D1F4"),
         // golden bonus
-        new("#FFE08A", "#FFB703", "#2EC4B6", "#FB8500", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFB703", "#FFF3C4"),
+        new("#FFE08A", "#FFB703", "#2EC4B6", "#FB8500", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFE9B0", "#FFB703", "#FFF3C4"),
     ];
 
     private static readonly Dictionary<(Palette, string), Material> Materials = Build();
@@ -71,16 +72,17 @@ public static class PaletteMaterials
             all[(palette, Trunk)] = new Material(Trunk, c.Trunk);
             all[(palette, Rock)] = new Material(Rock, c.Rock);
             all[(palette, Sand)] = new Material(Sand, c.Sand);
+            all[(palette, Backdrop)] = new Material(Backdrop, c.Backdrop);
         }
 
         return all;
     }
 
-    private sealed record PaletteColors(Color Ground, Color Edge, Color Water, Color Foliage, Color Trunk, Color Rock, Color Sand, Color SkyTop, Color SkyHorizon)
+    private sealed record PaletteColors(Color Ground, Color Edge, Color Water, Color Foliage, Color Trunk, Color Rock, Color Sand, Color Backdrop, Color SkyTop, Color SkyHorizon)
     {
-        public PaletteColors(string ground, string edge, string water, string foliage, string trunk, string rock, string sand, string skyTop, string skyHorizon)
+        public PaletteColors(string ground, string edge, string water, string foliage, string trunk, string rock, string sand, string backdrop, string skyTop, string skyHorizon)
             : this(Color.FromHex(ground), Color.FromHex(edge), Color.FromHex(water), Color.FromHex(foliage), Color.FromHex(trunk),
-                Color.FromHex(rock), Color.FromHex(sand), Color.FromHex(skyTop), Color.FromHex(skyHorizon))
+                Color.FromHex(rock), Color.FromHex(sand), Color.FromHex(backdrop), Color.FromHex(skyTop), Color.FromHex(skyHorizon))
         {
         }
     }

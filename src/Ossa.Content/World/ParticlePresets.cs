@@ -28,9 +28,9 @@ public static class ParticlePresets
         // It rains until the level is cleaned up and returns it to its pool.
         e.Looping = true;
         e.SimulationSpace = SimulationSpace.World;
-        e.Shape = ParticleShape.Box(new Vector3(1.4f, 0.05f, 1.4f));
-        e.RateOverTime = 45f;
-        e.Bursts.Add(new ParticleBurst(0f, 120));
+        e.Shape = ParticleShape.Box(new Vector3(2.6f, 0.05f, 2.6f));
+        e.RateOverTime = 80f;
+        e.Bursts.Add(new ParticleBurst(0f, 200));
         e.StartLifetime = new FloatRange(2.6f, 4f);
         e.StartSpeed = new FloatRange(0.5f, 2.5f);
         e.StartSize = new FloatRange(0.09f, 0.16f);
@@ -42,7 +42,7 @@ public static class ParticlePresets
         e.RenderMode = ParticleRenderMode.Mesh;
         e.Mesh = ConfettiPiece;
         e.ColorOverLifetime = ColorGradient.FadeOut(0.8f);
-        e.MaxParticles = 600;
+        e.MaxParticles = 900;
     }
 
     /// <summary>A quick glitter of stars (a pickup taken, a gate passed).</summary>

@@ -12,6 +12,7 @@ public static class Bootstraps
     private static readonly (string Name, Func<IGameBootstrap> Create)[] All =
     [
         ("game", () => new GameSceneBootstrap()),
+        ("showcase", () => new ShowcaseBootstrap()),
         ("demo", () => new DemoBootstrap()),
         ("test-pattern", () => new TestPatternBootstrap()),
         ("gallery", () => new GalleryBootstrap()),

@@ -125,4 +125,15 @@ public class LevelBuilderTests
         Assert.True(confetti.SceneObject.GetComponent<Engine.Particles.ParticleEffect>()!.ParticleCount > 50);
         Assert.Equal(1, host.Runtime.Pools.GetCounts("Particles", "Confetti").Spawned);
     }
+
+    [Fact]
+    public void A_sea_animals_leap_ends_in_a_big_splash_that_goes_back_to_its_pool()
+    {
+        var (host, _) = Showcase();
+        var pools = host.Runtime.Pools;
+        bool splashed = host.RunUntil(() => pools.GetCounts("Particles", "BigSplash").Spawned > 0, 25f);
+
+        Assert.True(splashed);
+        Assert.True(host.RunUntil(() => pools.GetCounts("Particles", "BigSplash").Spawned == 0, 3f));
+    }
 }

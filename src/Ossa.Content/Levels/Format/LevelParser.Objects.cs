@@ -141,7 +141,9 @@ public sealed partial class LevelParser
             throw f.Error("at", $"z must be above 0.5 (the animal starts on the left and swims across), found {FieldReader.Format(at.Z)}");
         }
 
-        return new SeaAnimalItem(index, at, Anywhere(f, "buoy", LevelDefaults.WaterLevel, offset), f.Bool("setup", true));
+        // The buoy floats on the animal's swim line, so it is given by its z alone.
+        float buoy = f.Float("buoy", -at.Z, at.Z);
+        return new SeaAnimalItem(index, at, new Vector3(at.X, LevelDefaults.WaterLevel, buoy), f.Bool("setup", true));
     }
 
     private IslandItem ReadIsland(FieldReader f, int index, Vector3 offset)

@@ -33,11 +33,15 @@ internal static partial class WorldMeshes
     public static Mesh PileBase => Cached("PileBase", static () =>
         new MeshBuilder().Cylinder(new Vector3(0f, 0.02f, 0f), 0.62f, 0.04f).Build("PileBase"));
 
-    /// <summary>A flat ring on the X-Z plane: a hole of radius 0.033 in a disc of radius 0.5, facing +Y.</summary>
+    /// <summary>
+    /// A flat ring on the X-Z plane facing +Y: a hole of radius 0.05 in a disc of radius 0.5. One unit
+    /// before the camera, narrow (x6) the hole spans most of the view's width; wide (x20) it clears
+    /// even the finish's 80 degree view.
+    /// </summary>
     public static Mesh Vignette => Cached("Vignette", static () =>
     {
         const int segments = 48;
-        const float inner = 0.033f;
+        const float inner = 0.05f;
         const float outer = 0.5f;
         var vertices = new Vector3[segments * 2];
         var normals = new Vector3[segments * 2];
