@@ -17,6 +17,13 @@ public sealed record BoneDef(
     int ChainIndex = 0,
     BoneMaterial Material = BoneMaterial.Ivory)
 {
+    public BoneDef Scaled(Vector3 about, float factor) =>
+        this with
+        {
+            Pivot = about + (Pivot - about) * factor,
+            Shapes = Shapes.Select(s => s.Scaled(about, factor)).ToArray(),
+        };
+
     public BoneDef Mirrored(string name, string? parent, float phase) =>
         this with
         {

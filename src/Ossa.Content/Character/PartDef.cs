@@ -19,6 +19,14 @@ public sealed record PartDef(
     /// <summary>Bones that count towards the form's capacity.</summary>
     public int CountedBones => Priority > 0 ? Bones.Count : 0;
 
+    /// <summary>The same part made <paramref name="factor"/> times larger about a point (a bigger head).</summary>
+    public PartDef Scaled(Vector3 about, float factor) =>
+        this with
+        {
+            Pivot = about + (Pivot - about) * factor,
+            Bones = Bones.Select(b => b.Scaled(about, factor)).ToArray(),
+        };
+
     /// <summary>The same part on the other side of the body: x negated, ".L" names turned to ".R".</summary>
     public PartDef Mirrored(float phaseShift = 0f)
     {

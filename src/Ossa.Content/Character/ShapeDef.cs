@@ -49,6 +49,20 @@ public sealed record ShapeDef
     public static ShapeDef Spike(Vector3 bottom, Vector3 tip, float radius) =>
         new(ShapeKind.Spike) { Points = [bottom, tip], StartRadius = radius, EndRadius = 0f };
 
+    /// <summary>The same shape made <paramref name="factor"/> times larger about a point.</summary>
+    public ShapeDef Scaled(Vector3 about, float factor)
+    {
+        Vector3 S(Vector3 v) => about + (v - about) * factor;
+        return this with
+        {
+            Points = Points.Select(S).ToArray(),
+            Center = S(Center),
+            Size = Size * factor,
+            StartRadius = StartRadius * factor,
+            EndRadius = EndRadius * factor,
+        };
+    }
+
     /// <summary>The same shape reflected to the other side of the body (x negated).</summary>
     public ShapeDef Mirrored()
     {

@@ -6,6 +6,10 @@ namespace Ossa.Content.Character;
 /// <summary>The largest form: a tyrannosaur, 2.6 m snout to tail tip, on two legs, huge skull, tiny arms.</summary>
 public static class TyrannosaurSkeleton
 {
+    /// <summary>The head is drawn at life proportions, then enlarged about the neck joint: the big skull says T-rex.</summary>
+    private static readonly Vector3 HeadJoint = new(0f, 1.27f, 1.0f);
+    private const float HeadSize = 1.35f;
+
     public static SkeletonFormDef Create()
     {
         var leg = new PartDef("Leg.L", 1, V(0.14f, 1.0f, 0f),
@@ -78,8 +82,8 @@ public static class TyrannosaurSkeleton
                 ribsLeft,
                 ribsLeft.Mirrored(),
                 tail,
-                new PartDef("Teeth", 4, V(0f, 1.2f, 1.04f), upperTeeth, Follows: "Skull"),
-                new PartDef("Jaw", 4, V(0f, 1.2f, 1.04f), lowerTeeth, Follows: "Skull"),
+                new PartDef("Teeth", 4, V(0f, 1.2f, 1.04f), upperTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
+                new PartDef("Jaw", 4, V(0f, 1.2f, 1.04f), lowerTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
                 arm,
                 arm.Mirrored(0.5f),
             ],
@@ -101,7 +105,7 @@ public static class TyrannosaurSkeleton
 
     private static PartDef Frame()
     {
-        ShapeDef ilium = ShapeDef.Block(V(0.085f, 1.12f, 0f), V(0.03f, 0.16f, 0.56f));
+        ShapeDef ilium = ShapeDef.Blob(V(0.085f, 1.12f, 0f), V(0.018f, 0.085f, 0.3f));
         ShapeDef pubis = ShapeDef.Curve([V(0.07f, 1.0f, 0.06f), V(0.06f, 0.8f, 0.2f), V(0.035f, 0.6f, 0.28f)], 0.035f, 0.03f);
         ShapeDef ischium = ShapeDef.Curve([V(0.07f, 1.0f, -0.06f), V(0.06f, 0.86f, -0.2f), V(0.035f, 0.77f, -0.3f)], 0.026f, 0.02f);
         ShapeDef socket = ShapeDef.Blob(V(0.13f, 1.0f, 0f), V(0.05f));
@@ -125,16 +129,16 @@ public static class TyrannosaurSkeleton
                 .. Vertebrae(V(0f, 1.12f, 0.78f), V(0f, 1.22f, 0.90f), 3, 0.045f, 0.05f),
                 .. Vertebrae(V(0f, 1.22f, 0.90f), V(0f, 1.27f, 1.0f), 2, 0.045f, 0.04f),
             ], JointRole.Neck),
-            new BoneDef("Skull", "Neck", V(0f, 1.27f, 1.0f),
+            new BoneDef("Skull", "Neck", HeadJoint,
             [
                 ShapeDef.Block(V(0f, 1.3f, 1.08f), V(0.2f, 0.2f, 0.16f)),
                 ShapeDef.Blob(V(0f, 1.28f, 1.2f), V(0.095f, 0.105f, 0.21f), V(5f, 0f, 0f)),
                 ShapeDef.Block(V(0f, 1.25f, 1.25f), V(0.15f, 0.12f, 0.26f), V(6f, 0f, 0f)),
                 ShapeDef.Blob(V(0f, 1.23f, 1.37f), V(0.06f, 0.06f, 0.05f)),
                 horn, horn.Mirrored(),
-            ]),
+            ]).Scaled(HeadJoint, HeadSize),
             new BoneDef("Skull.Eyes", "Skull", V(0f, 1.3f, 1.13f),
-                [eye, eye.Mirrored(), window, window.Mirrored(), temple, temple.Mirrored()], Material: BoneMaterial.Socket),
+                [eye, eye.Mirrored(), window, window.Mirrored(), temple, temple.Mirrored()], Material: BoneMaterial.Socket).Scaled(HeadJoint, HeadSize),
         ]);
     }
 }
