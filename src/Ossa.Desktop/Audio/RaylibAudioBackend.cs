@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ossa.Content.Sounds;
 using Ossa.Engine.Audio;
 using Raylib_cs;
 
@@ -141,7 +142,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var pcm = new short[clip.Samples.Length];
             for (int i = 0; i < pcm.Length; i++)
             {
-                pcm[i] = WavEncoder.ToPcm(clip.Samples[i]);
+                pcm[i] = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
             }
 
             fixed (short* data = pcm)
@@ -233,7 +234,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public Stream(AudioClip clip)
         {
-            byte[] wav = WavEncoder.Encode(clip.Samples, clip.SampleRate);
+            using var file = new MemoryStream();
+            WavWriter.Write(clip, file);
+            byte[] wav = file.ToArray();
             _bytes = GCHandle.Alloc(wav, GCHandleType.Pinned);
             fixed (byte* type = ".wav\0"u8)
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Particles;
@@ -9,30 +8,14 @@ using Ossa.Engine.UI;
 namespace Ossa.Desktop.Bootstrap;
 
 /// <summary>A small lit scene with a panel and a button, shown until the game's own scene runs.</summary>
-public sealed class DemoBootstrap : IGameBootstrap, IGameStatus
+public sealed class DemoBootstrap() : SceneBootstrap("demo")
 {
     private static readonly Color Bone = Color.FromHex("#F3EBDD");
     private int _taps;
 
-    public IKeyboardShortcuts Shortcuts => NoKeyboardShortcuts.Instance;
-
-    public IGameStatus Status => this;
-
-    public string State => "demo";
-
-    public string Level => "-";
-
-    public void Start(Runtime runtime, StartupContext context)
+    protected override void Build(Runtime runtime, StartupContext context)
     {
-        runtime.Time.TargetFrameRate = 30;
-        runtime.RegisterScene("Demo", new DelegateSceneBuilder(r => Build(r, context.Output)));
-        runtime.LoadSceneNow("Demo");
-    }
-
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
-
-    private void Build(Runtime runtime, TextWriter output)
-    {
+        var output = context.Output;
         SceneKit.CourseCamera(runtime);
         SceneKit.Sun(runtime);
         SceneKit.Sky(runtime, "#6EC6FF", "#D8F3FF");

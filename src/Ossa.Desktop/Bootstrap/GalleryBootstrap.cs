@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.UI;
@@ -7,26 +6,9 @@ using Ossa.Engine.UI;
 namespace Ossa.Desktop.Bootstrap;
 
 /// <summary>Every code-drawn sprite and the text alignments on one screen, for checking the interface's drawing.</summary>
-public sealed class GalleryBootstrap : IGameBootstrap, IGameStatus
+public sealed class GalleryBootstrap() : SceneBootstrap("gallery")
 {
-    public IKeyboardShortcuts Shortcuts => NoKeyboardShortcuts.Instance;
-
-    public IGameStatus Status => this;
-
-    public string State => "gallery";
-
-    public string Level => "-";
-
-    public void Start(Runtime runtime, StartupContext context)
-    {
-        runtime.Time.TargetFrameRate = 30;
-        runtime.RegisterScene("Gallery", new DelegateSceneBuilder(Build));
-        runtime.LoadSceneNow("Gallery");
-    }
-
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
-
-    private static void Build(Runtime runtime)
+    protected override void Build(Runtime runtime, StartupContext context)
     {
         SceneKit.CourseCamera(runtime);
         SceneKit.Sky(runtime, "#7B6CF6", "#F3D1F4");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Particles;
@@ -13,28 +12,13 @@ namespace Ossa.Desktop.Bootstrap;
 /// with numbers), a 60-bone skeleton that moves every frame, 200 particles and a whole interface,
 /// with the camera running down the course.
 /// </summary>
-public sealed class HeavySceneBootstrap : IGameBootstrap, IGameStatus
+public sealed class HeavySceneBootstrap() : SceneBootstrap(Bootstraps.Heavy, frameRate: 0)
 {
     private static readonly string[] PropColors = ["#F2994A", "#3D3D4E", "#EB5757", "#F4D03F", "#8E44AD"];
 
-    public IKeyboardShortcuts Shortcuts => NoKeyboardShortcuts.Instance;
+    public override string Level => "heavy";
 
-    public IGameStatus Status => this;
-
-    public string State => "bench";
-
-    public string Level => "heavy";
-
-    public void Start(Runtime runtime, StartupContext context)
-    {
-        runtime.Time.TargetFrameRate = 0;
-        runtime.RegisterScene("Heavy", new DelegateSceneBuilder(Build));
-        runtime.LoadSceneNow("Heavy");
-    }
-
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
-
-    private static void Build(Runtime runtime)
+    protected override void Build(Runtime runtime, StartupContext context)
     {
         var random = new Random(7);
         var camera = SceneKit.CourseCamera(runtime);

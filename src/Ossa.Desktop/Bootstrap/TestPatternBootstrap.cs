@@ -16,7 +16,7 @@ namespace Ossa.Desktop.Bootstrap;
 /// camera's right, a button that prints when tapped, and a block that follows a sideways drag.
 /// It prints where things are on screen (engine maths, origin bottom left) once it has drawn.
 /// </summary>
-public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
+public sealed class TestPatternBootstrap() : SceneBootstrap("test-pattern")
 {
     public const string SkyTop = "#2060E0";
     public const string BoxColor = "#20C040";
@@ -24,25 +24,13 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
     public const string BlockColor = "#FFE000";
     public const string PostColor = "#00E0E0";
 
-    public IKeyboardShortcuts Shortcuts { get; private set; } = NoKeyboardShortcuts.Instance;
+    private IKeyboardShortcuts _shortcuts = NoKeyboardShortcuts.Instance;
 
-    public IGameStatus Status => this;
+    public override IKeyboardShortcuts Shortcuts => _shortcuts;
 
-    public string State => "test-pattern";
-
-    public string Level => "-";
-
-    public void Start(Runtime runtime, StartupContext context)
+    protected override void Build(Runtime runtime, StartupContext context)
     {
-        runtime.Time.TargetFrameRate = 30;
-        runtime.RegisterScene("TestPattern", new DelegateSceneBuilder(r => Build(r, context.Output)));
-        runtime.LoadSceneNow("TestPattern");
-    }
-
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
-
-    private void Build(Runtime runtime, TextWriter output)
-    {
+        var output = context.Output;
         var camera = SceneKit.CourseCamera(runtime);
         var sun = SceneKit.Sun(runtime);
         sun.Node.Rotation = Euler.ToQuaternion(60f, 90f, 0f);
@@ -69,7 +57,7 @@ public sealed class TestPatternBootstrap : IGameBootstrap, IGameStatus
 
         var canvas = SceneKit.ScreenCanvas(runtime, "Interface");
         var button = SceneKit.Button(runtime, "Test Button", canvas.Node, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 160f), "TAP", Color.FromHex("#E07A5F"), () => output.WriteLine("Button tapped."));
-        Shortcuts = new TestPatternShortcuts(block.Node, button);
+        _shortcuts = new TestPatternShortcuts(block.Node, button);
 
         runtime.CreateObject("Sound Check").AddComponent<SoundCheck>(c => c.Output = output);
         runtime.CreateObject("Reporter").AddComponent<Reporter>(r =>

@@ -13,58 +13,18 @@ public sealed unsafe class MeshCache : IDisposable
     /// <summary>Frames a generated mesh may go undrawn before its GPU copy is freed.</summary>
     public const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = [];
-    private long _frame;
+    // The built-in shapes stay for good; generated meshes go when unused.
+    private readonly FrameCache<EngineMesh, RlMesh> _meshes =
+        new(Raylib.UnloadMesh, EvictAfterFrames, static mesh => mesh.Primitive is not null, ReferenceEqualityComparer.Instance);
 
-    public int Count => _entries.Count;
+    public int Count => _meshes.Count;
 
-    public RlMesh Get(EngineMesh mesh)
-    {
-        if (!_entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry { Mesh = Upload(mesh) };
-            _entries[mesh] = entry;
-        }
-
-        entry.LastUsed = _frame;
-        return entry.Mesh;
-    }
+    public RlMesh Get(EngineMesh mesh) => _meshes.GetOrCreate(mesh, Upload);
 
     /// <summary>Once per frame: forget generated meshes that went out of use.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _meshes.EndFrame();
 
-        _evict.Clear();
-        foreach (var (mesh, entry) in _entries)
-        {
-            if (mesh.Primitive is null && _frame - entry.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(mesh);
-            }
-        }
-
-        foreach (var mesh in _evict)
-        {
-            Raylib.UnloadMesh(_entries[mesh].Mesh);
-            _entries.Remove(mesh);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _meshes.Dispose();
 
     /// <summary>
     /// Mirrors z of every position and normal and reverses each triangle's winding, so faces that
@@ -123,11 +83,5 @@ public sealed unsafe class MeshCache : IDisposable
         mesh.Normals[i * 3] = normal.X;
         mesh.Normals[i * 3 + 1] = normal.Y;
         mesh.Normals[i * 3 + 2] = -normal.Z;
-    }
-
-    private sealed class Entry
-    {
-        public RlMesh Mesh;
-        public long LastUsed;
     }
 }

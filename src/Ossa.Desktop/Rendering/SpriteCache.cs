@@ -12,11 +12,9 @@ public sealed unsafe class SpriteCache : IDisposable
     public const int MaxSize = 1024;
     private const int EvictAfterFrames = 300;
 
-    private readonly Dictionary<Key, Entry> _entries = [];
-    private readonly List<Key> _evict = [];
-    private long _frame;
+    private readonly FrameCache<Key, Texture2D> _textures = new(Raylib.UnloadTexture, EvictAfterFrames);
 
-    public int Count => _entries.Count;
+    public int Count => _textures.Count;
 
     /// <summary>The sprite painted at (about) this pixel size.</summary>
     public Texture2D Get(Sprite sprite, float width, float height, float pixelsPerCanvasUnit)
@@ -25,49 +23,12 @@ public sealed unsafe class SpriteCache : IDisposable
         int h = Quantize(height);
         // Radii and borders are in canvas units: the texture's own scale to them matters too.
         float scale = MathF.Round(pixelsPerCanvasUnit * w / MathF.Max(width, 1f), 2);
-        var key = new Key(sprite, w, h, scale);
-        if (!_entries.TryGetValue(key, out var entry))
-        {
-            entry = new Entry { Texture = Create(sprite, w, h, scale) };
-            _entries[key] = entry;
-        }
-
-        entry.LastUsed = _frame;
-        return entry.Texture;
+        return _textures.GetOrCreate(new Key(sprite, w, h, scale), static k => Create(k.Sprite, k.Width, k.Height, k.Scale));
     }
 
-    public void EndFrame()
-    {
-        if (++_frame % 60 != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _textures.EndFrame();
 
-        _evict.Clear();
-        foreach (var (key, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(key);
-            }
-        }
-
-        foreach (var key in _evict)
-        {
-            Raylib.UnloadTexture(_entries[key].Texture);
-            _entries.Remove(key);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _textures.Dispose();
 
     /// <summary>Sizes step by about 6% (and at least 4 px), so nearby sizes share a texture.</summary>
     public static int Quantize(float size)
@@ -101,10 +62,4 @@ public sealed unsafe class SpriteCache : IDisposable
     }
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height, float Scale);
-
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
-    }
 }

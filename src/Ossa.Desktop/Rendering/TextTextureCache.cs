@@ -16,74 +16,30 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     public const float BakeSize = 64f;
     private const int EvictAfterFrames = 300;
 
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly List<string> _evict = [];
+    private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadRenderTexture(b.Target), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
     private readonly StringBuilder _key = new();
-    private long _frame;
 
-    public int Count => _entries.Count;
+    public int Count => _baked.Count;
 
     /// <summary>The baked text (made now when missing; call outside 3D mode).</summary>
     public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
         string key = KeyOf(runs, horizontal, outlineShare, outlineColor);
-        if (!_entries.TryGetValue(key, out var entry))
-        {
-            entry = new Entry { Text = Create(runs, horizontal, outlineShare, outlineColor) };
-            _entries[key] = entry;
-        }
-
-        entry.LastUsed = _frame;
-        return entry.Text;
+        return _baked.TryGet(key, out var baked) ? baked : BakeNew(key, runs, horizontal, outlineShare, outlineColor);
     }
 
     /// <summary>The baked text if it exists (inside 3D mode).</summary>
-    public bool TryGet(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor, out BakedText text)
-    {
-        if (_entries.TryGetValue(KeyOf(runs, horizontal, outlineShare, outlineColor), out var entry))
-        {
-            entry.LastUsed = _frame;
-            text = entry.Text;
-            return true;
-        }
+    public bool TryGet(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor, out BakedText text) =>
+        _baked.TryGet(KeyOf(runs, horizontal, outlineShare, outlineColor), out text);
 
-        text = default;
-        return false;
-    }
+    public void EndFrame() => _baked.EndFrame();
 
-    public void EndFrame()
-    {
-        if (++_frame % 60 != 0)
-        {
-            return;
-        }
+    // Apart from Bake, so its closure is only made when something new is baked.
+    private BakedText BakeNew(string key, IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor) =>
+        _baked.GetOrCreate(key, _ => Create(runs, horizontal, outlineShare, outlineColor));
 
-        _evict.Clear();
-        foreach (var (key, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(key);
-            }
-        }
-
-        foreach (var key in _evict)
-        {
-            Raylib.UnloadRenderTexture(_entries[key].Text.Target);
-            _entries.Remove(key);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadRenderTexture(entry.Text.Target);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _baked.Dispose();
 
     private string KeyOf(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
@@ -137,12 +93,6 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         Raylib.GenTextureMipmaps(ref target.Texture);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
         return new BakedText(target, new Vector2(width, height), _layout.LineHeight, _layout.Size);
-    }
-
-    private sealed class Entry
-    {
-        public BakedText Text;
-        public long LastUsed;
     }
 }
 

@@ -1,0 +1,82 @@
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// GPU resources made on first use and kept while they are used; one not used for a number of
+/// frames is unloaded (tweened sizes and passing texts would otherwise pile up).
+/// </summary>
+public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAfterFrames, Func<TKey, bool>? keep = null, IEqualityComparer<TKey>? comparer = null) : IDisposable
+    where TKey : notnull
+{
+    private const int SweepEveryFrames = 60;
+
+    private readonly Dictionary<TKey, Entry> _entries = new(comparer);
+    private readonly List<TKey> _evict = [];
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public TValue GetOrCreate(TKey key, Func<TKey, TValue> create)
+    {
+        if (!_entries.TryGetValue(key, out var entry))
+        {
+            entry = new Entry { Value = create(key) };
+            _entries[key] = entry;
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Value;
+    }
+
+    public bool TryGet(TKey key, out TValue value)
+    {
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            value = entry.Value;
+            return true;
+        }
+
+        value = default!;
+        return false;
+    }
+
+    /// <summary>Once per frame: now and then, unloads what went out of use.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEveryFrames != 0)
+        {
+            return;
+        }
+
+        _evict.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > evictAfterFrames && (keep is null || !keep(key)))
+            {
+                _evict.Add(key);
+            }
+        }
+
+        foreach (var key in _evict)
+        {
+            unload(_entries[key].Value);
+            _entries.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            unload(entry.Value);
+        }
+
+        _entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public TValue Value = default!;
+        public long LastUsed;
+    }
+}
