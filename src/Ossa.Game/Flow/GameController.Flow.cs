@@ -18,6 +18,12 @@ public sealed partial class GameController
     private static readonly Vector3 PlayerSpawnAngles = new(0f, 180f, 0f);
     private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
 
+    // The run progress bar is shown during the run and parked above the screen otherwise.
+    private const float RunBarShownY = -93f;
+    private const float RunBarHiddenY = 330f;
+    private const float SettingsHiddenX = -150f;
+    private const float SettingsButtonY = -93f;
+
     private SceneObject? _playerObject;
 
     /// <summary>The run starts: called by the character when the player first drags it sideways.</summary>
@@ -32,10 +38,10 @@ public sealed partial class GameController
         KillTweens(levelsBarRoot);
 
         SetSettingsButtonInteractable(false);
-        settingsButton.TweenAnchorPosX(-150f, 0.2f);
-        fadeRect?.TweenAnchorPosY(450f, 0.3f);
-        levelsBarRoot?.TweenAnchorPosY(480f, 0.3f);
-        levelBar.TweenAnchorPosY(-93f, 0.25f).SetDelay(0.3f);
+        settingsButton.TweenAnchorPosX(SettingsHiddenX, 0.2f);
+        fadeRect?.TweenAnchorPosY(StripHiddenY, 0.3f);
+        levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f);
+        levelBar.TweenAnchorPosY(RunBarShownY, 0.25f).SetDelay(0.3f);
     }
 
     /// <summary>The character reached the finish (always a win in this game; a loss is supported).</summary>
@@ -54,10 +60,10 @@ public sealed partial class GameController
         }
 
         SetSettingsButtonInteractable(true);
-        settingsButton.TweenAnchorPosX(70f, 0.2f).SetDelay(0.6f);
+        settingsButton.TweenAnchorPosX(SettingsShownX, 0.2f).SetDelay(0.6f);
         levelsBarRoot?.GetComponent<Image>()?.TweenColor(Constants.DarkPurpleOpaque, 0.2f);
         levelBar.Node.TweenScale(1.25f, 0.15f).SetLoops(2, LoopType.Yoyo);
-        levelBar.TweenAnchorPosY(330f, 0.2f).SetDelay(0.6f).OnComplete(OverAnim);
+        levelBar.TweenAnchorPosY(RunBarHiddenY, 0.2f).SetDelay(0.6f).OnComplete(OverAnim);
         Invoke(Vibrate, 0.175f);
     }
 
@@ -214,7 +220,7 @@ public sealed partial class GameController
     private void FadeOut()
     {
         SetSettingsButtonInteractable(false);
-        settingsButton.AnchoredPosition = new Vector2(-150f, -93f);
+        settingsButton.AnchoredPosition = new Vector2(SettingsHiddenX, SettingsButtonY);
         fadeImage.SceneObject.SetActive(true);
         fadeImage.TweenFade(0f, 0.5f).SetDelay(0.25f).OnComplete(FadeImageOff);
     }
