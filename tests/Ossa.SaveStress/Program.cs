@@ -5,8 +5,8 @@ using Ossa.Engine.Persistence;
 namespace Ossa.SaveStress;
 
 /// <summary>
-/// Opens the save store in the folder given, reports the record it found, then writes a new,
-/// self-consistent record as fast as it can until it is killed. Exit code 3: the file it found
+/// Opens the save store in the folder given, writes a new self-consistent record, reports the
+/// one it found, then goes on writing as fast as it can until it is killed. Exit code 3: the file it found
 /// was broken.
 /// </summary>
 public static class Program
@@ -37,15 +37,22 @@ public static class Program
             return 3;
         }
 
-        Console.Out.WriteLine($"found {count}");
+        // The first write is done before the report, so every kill lands among writes.
+        int found = count;
+        Save(store, ++count);
+        Console.Out.WriteLine($"found {found}");
         Console.Out.Flush();
         while (true)
         {
-            count++;
-            store.SetInt(CountKey, count);
-            store.SetString(CheckKey, Check(count));
-            store.Flush();
+            Save(store, ++count);
         }
+    }
+
+    private static void Save(JsonFileSaveStore store, int count)
+    {
+        store.SetInt(CountKey, count);
+        store.SetString(CheckKey, Check(count));
+        store.Flush();
     }
 
     /// <summary>A text that belongs to one count only, long enough that a write takes a while.</summary>

@@ -36,14 +36,11 @@ public class SaveKillTests : IDisposable
         Assert.True(results.Sum(r => r.Length) >= 200);
         foreach (var counts in results)
         {
-            // Every kill left a record at least as new as the one the killed child had found.
+            // Each child wrote at least once before it was killed: every record is newer than the last.
             for (int i = 1; i < counts.Length; i++)
             {
-                Assert.True(counts[i] >= counts[i - 1], $"record went back from {counts[i - 1]} to {counts[i]}");
+                Assert.True(counts[i] > counts[i - 1], $"record went from {counts[i - 1]} to {counts[i]}");
             }
-
-            // Most kills land while writing: the counts must have moved on through the run.
-            Assert.True(counts[^1] > counts[0]);
         }
     }
 
@@ -75,21 +72,14 @@ public class SaveKillTests : IDisposable
         return [.. counts];
     }
 
-    /// <summary>The count of the record on disk, after checking it is whole and consistent.</summary>
+    /// <summary>The count of the record on disk, after checking it is whole, consistent and newer.</summary>
     private static int ReadRecord(string path, int before)
     {
-        if (!File.Exists(path))
-        {
-            // Killed before its first write finished: the old state was "no file".
-            Assert.Equal(0, before);
-            return 0;
-        }
-
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
         int count = doc.RootElement.GetProperty("ints").GetProperty(Program.CountKey).GetInt32();
         string? check = doc.RootElement.GetProperty("strings").GetProperty(Program.CheckKey).GetString();
         Assert.Equal(Program.Check(count), check);
-        Assert.True(count >= before);
+        Assert.True(count > before, $"record {count} is not newer than the {before} found");
         return count;
     }
 
