@@ -134,6 +134,9 @@ public static class GameUiBuilder
         fade.StretchToParent();
         var fadeImage = fade.SceneObject.AddComponent<Image>(i => i.Color = CoverColour);
 
+        // The end screen dims the scene with the cover: its button must sit above it to take the tap.
+        overButton.Node.SetSiblingIndex(root.Node.Children.Count - 1);
+
         return new GameUi
         {
             Canvas = canvas,

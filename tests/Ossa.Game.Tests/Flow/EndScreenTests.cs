@@ -51,6 +51,22 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void A_tap_on_next_through_the_pointer_reaches_the_button_above_the_dimmer()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        var button = game.overButton!.GetComponent<Button>()!;
+        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
+        _game.Host.PointerUp();
+        _game.Host.Step();
+
+        Assert.True(game.fadeImage.SceneObject.ActiveSelf);
+        _game.Host.Tap(game.overButton.ScreenRect.Center);
+
+        Assert.Equal(1, game.Level);
+    }
+
+    [Fact]
     public void A_loss_keeps_the_level_shows_a_sad_face_and_retries()
     {
         var game = _game.Start();
