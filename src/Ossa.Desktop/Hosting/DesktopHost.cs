@@ -42,7 +42,8 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // 4x multisampling smooths every edge; on software OpenGL it about doubles the frame time.
+        Raylib.SetConfigFlags(_options.NoMsaa ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +81,7 @@ public sealed class DesktopHost
         }
 
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay);
-        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames) : null;
+        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames, multisampled: !_options.NoMsaa) : null;
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -110,6 +111,7 @@ public sealed class DesktopHost
             Raylib.ClearBackground(BarColor);
             renderer.Draw(runtime, view);
             overlay.Draw(runtime, view, delta, audio.Backend);
+            bench?.DrawDone();
             if (last && _options.Screenshot is { } shot)
             {
                 captured = ScreenCapture.Save(shot, view, _error);
