@@ -129,13 +129,17 @@ public static class GameUiBuilder
         var settingsPanel = PanelLayout.BuildSettings(runtime, root);
         var rateUs = PanelLayout.BuildRateUs(runtime, root);
 
-        // The cover above everything; start-up shows it and the first level uncovers.
+        // The cover over the game; start-up shows it and the first level uncovers.
         var fade = Element(runtime, "FadeImage", root, Centre, Vector2.Zero, Vector2.Zero);
         fade.StretchToParent();
         var fadeImage = fade.SceneObject.AddComponent<Image>(i => i.Color = CoverColour);
 
-        // The end screen dims the scene with the cover: its button must sit above it to take the tap.
-        overButton.Node.SetSiblingIndex(root.Node.Children.Count - 1);
+        // The end screen dims the scene with the cover, and what it shows or offers must sit above
+        // it: the face and rays, its button, the settings button and the panels it can open.
+        foreach (var above in new[] { rays, emoji, overButton, settings, settingsPanel.Panel.Rect, rateUs.Panel.Rect })
+        {
+            above.Node.SetSiblingIndex(root.Node.Children.Count - 1);
+        }
 
         return new GameUi
         {

@@ -67,6 +67,23 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void The_settings_button_takes_a_tap_on_the_end_screen_and_the_panel_shows_above_the_dimmer()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        var button = game.overButton!.GetComponent<Button>()!;
+        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
+        _game.Host.PointerUp();
+        _game.Host.Step();
+
+        _game.Host.Tap(game.settingsButton.ScreenRect.Center);
+        _game.Host.RunFor(0.6f);
+
+        Assert.True(game.settingPanel.SceneObject.ActiveSelf);
+        Assert.True(game.settingPanel.Node.SiblingIndex > game.fadeImage.Node.SiblingIndex);
+    }
+
+    [Fact]
     public void A_loss_keeps_the_level_shows_a_sad_face_and_retries()
     {
         var game = _game.Start();
