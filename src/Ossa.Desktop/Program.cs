@@ -33,6 +33,16 @@ public static class Program
         }
 
         // The render benchmark runs its heavy scene unless another is named.
+        if (options.CheckLevels)
+        {
+            return CheckLevelsCommand.Run(Console.Out);
+        }
+
+        if (options.MapLevels is not null)
+        {
+            return MapLevelsCommand.Run(options.MapLevels, Console.Out, Console.Error);
+        }
+
         var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender ? Bootstraps.Heavy : null));
         try
         {

@@ -31,5 +31,11 @@ public sealed class DesktopOptions
     /// <summary>Write every sound as a WAV file into this folder and exit.</summary>
     public string? ExportSounds { get; set; }
 
+    /// <summary>Check every level, print the table and exit.</summary>
+    public bool CheckLevels { get; set; }
+
+    /// <summary>Draw every level as a PNG map into this folder and exit.</summary>
+    public string? MapLevels { get; set; }
+
     public bool Help { get; set; }
 }

@@ -1,0 +1,37 @@
+namespace Ossa.Content.Levels.Checking;
+
+/// <summary>What the level checker found in one level.</summary>
+public sealed record LevelReport
+{
+    public required string Name { get; init; }
+
+    public string Title { get; init; } = "";
+
+    public bool Bonus { get; init; }
+
+    public float Length { get; init; }
+
+    public float Speed { get; init; }
+
+    /// <summary>Every bone lying on the course, singles and piles.</summary>
+    public int Bones { get; init; }
+
+    public int AddGates { get; init; }
+
+    public int RemoveGates { get; init; }
+
+    public int Obstacles { get; init; }
+
+    /// <summary>Largest form reached by a run that takes every bone, the better gate of each choice and no hit ("full" once it is filled).</summary>
+    public string PerfectForm { get; init; } = "-";
+
+    /// <summary>The form that same run ends with when it also hits every obstacle.</summary>
+    public string EveryHitForm { get; init; } = "-";
+
+    public IReadOnlyList<string> Problems { get; init; } = [];
+
+    public bool Passed => Problems.Count == 0;
+
+    /// <summary>Seconds a run takes at full speed (the 1.2 s run-up included).</summary>
+    public float RunSeconds => Speed > 0f ? Length / Speed + 0.6f : 0f;
+}

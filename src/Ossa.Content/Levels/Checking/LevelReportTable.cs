@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ossa.Content.Levels.Checking;
+
+/// <summary>The checker's findings as a plain-text table, one level a line, problems below it.</summary>
+public static class LevelReportTable
+{
+    public static string Format(IReadOnlyList<LevelReport> reports)
+    {
+        ArgumentNullException.ThrowIfNull(reports);
+        var text = new StringBuilder();
+        text.AppendLine("level    title           kind   length speed  time  bones  +gates -gates obstacles  perfect run  every hit    result");
+        foreach (var r in reports)
+        {
+            text.AppendLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0,-8} {1,-15} {2,-6} {3,6:0} {4,5:0.0} {5,4:0}s {6,6} {7,7} {8,6} {9,9}  {10,-11} {11,-12} {12}",
+                r.Name,
+                Clip(r.Title, 15),
+                r.Bonus ? "bonus" : "",
+                r.Length,
+                r.Speed,
+                r.RunSeconds,
+                r.Bones,
+                r.AddGates,
+                r.RemoveGates,
+                r.Obstacles,
+                r.PerfectForm,
+                r.EveryHitForm,
+                r.Passed ? "ok" : $"{r.Problems.Count} problem{(r.Problems.Count == 1 ? "" : "s")}"));
+        }
+
+        foreach (var r in reports.Where(r => !r.Passed))
+        {
+            text.AppendLine();
+            text.AppendLine($"{r.Name}:");
+            foreach (string problem in r.Problems)
+            {
+                text.AppendLine($"  - {problem}");
+            }
+        }
+
+        int failed = reports.Count(r => !r.Passed);
+        text.AppendLine();
+        text.AppendLine(failed == 0 ? $"All {reports.Count} levels pass." : $"{failed} of {reports.Count} levels have problems.");
+        return text.ToString();
+    }
+
+    private static string Clip(string text, int width) => text.Length <= width ? text : text[..(width - 1)] + ".";
+}
