@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Ossa.Content.Levels;
 using Ossa.Content.Levels.Format;
 using Ossa.Engine.Core;
@@ -15,7 +16,7 @@ public class BrokenLevelTests
         { "truncated", GoodText[..(GoodText.Length / 2)] },
         { "empty", "" },
         { "not an object", "[]" },
-        { "speed is a word", GoodText.Replace("\"speed\": 7", "\"speed\": \"fast\"", StringComparison.Ordinal) },
+        { "speed is a word", Regex.Replace(GoodText, "\"speed\": [0-9.]+", "\"speed\": \"fast\"") },
         { "unknown object type", GoodText.Replace("\"type\": \"barrel\"", "\"type\": \"cannon\"", StringComparison.Ordinal) },
     };
 
