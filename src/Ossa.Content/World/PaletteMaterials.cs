@@ -34,7 +34,7 @@ public static class PaletteMaterials
         // lavender dusk
         new("#D9C2F0", "#9D4EDD", "#5E60CE", "#7B2CBF", "#6A4C93", "#A59CC0", "#EBDDF8", "#CBB8EE", "#7B6CF6", "#F3D1F4"),
         // golden bonus
-        new("#FFE08A", "#FFB703", "#2EC4B6", "#FB8500", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFE9B0", "#FFB703", "#FFF3C4"),
+        new("#FFE08A", "#FFB703", "#2EC4B6", "#7BA23F", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFE9B0", "#FFB703", "#FFF3C4"),
     ];
 
     private static readonly Dictionary<(Palette, string), Material> Materials = Build();
