@@ -30,7 +30,18 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
 
     public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
 
-    public Vector2? SteerAnchor(Runtime runtime) => null;
+    /// <summary>The character on screen: the arrow keys press there and drag sideways.</summary>
+    public Vector2? SteerAnchor(Runtime runtime)
+    {
+        var camera = runtime.Rendering.MainCamera;
+        if (camera is null || runtime.FindComponent<Ossa.Game.Character.Player>() is not { IsActiveAndEnabled: true } player)
+        {
+            return null;
+        }
+
+        var screen = camera.WorldToScreenPoint(player.Node.Position);
+        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
+    }
 
     /// <summary>The end-screen button once it can be tapped.</summary>
     public Vector2? SubmitTarget(Runtime runtime)
