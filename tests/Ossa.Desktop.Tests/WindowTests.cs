@@ -86,6 +86,22 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void AFontFileThatCannotBeLoadedFallsBackAndSaysSo()
+    {
+        string bogus = Path.Combine(_dir, "broken.ttf");
+        File.WriteAllText(bogus, "not a font");
+        string shot = Path.Combine(_dir, "font.png");
+        using var ossa = Start("--frames", "5", "--font", bogus, "--screenshot", shot);
+        Assert.Equal(0, ossa.WaitForExit());
+        Assert.Contains("could not be loaded; using the built-in font", ossa.Output, StringComparison.Ordinal);
+
+        // The button's label is still drawn (white text on the button).
+        var image = PngImage.Load(shot);
+        var label = ColorRegion.Find(image, 0xFF, 0xFF, 0xFF, tolerance: 20);
+        Assert.True(label.Count > 30, "some text is drawn with the built-in font");
+    }
+
+    [WindowFact]
     public void AHeldClickTapsTheButton()
     {
         using var ossa = Start();

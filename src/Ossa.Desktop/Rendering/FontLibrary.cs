@@ -42,7 +42,8 @@ public sealed class FontLibrary : IDisposable
         {
             int[] codepoints = Codepoints();
             Font font = Raylib.LoadFontEx(choice.Path, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            // A file Raylib cannot read may come back as its own default font rather than an invalid one.
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
