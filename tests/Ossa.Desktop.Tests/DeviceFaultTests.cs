@@ -1,0 +1,87 @@
+using Ossa.Desktop.Tests.Support;
+
+namespace Ossa.Desktop.Tests;
+
+/// <summary>
+/// The game in a real window on a machine that lacks something: a sound card (this one has none,
+/// and CI machines rarely do), or a usable font. It says so once and plays on.
+/// </summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class DeviceFaultTests(VirtualScreenFixture screen) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ossa-devices").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void WithoutAnAudioDeviceTheGameWarnsOnceAndRunsSilently()
+    {
+        // An empty ALSA configuration and no sound server: no device can open, sound card or not.
+        string asound = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(asound, "");
+        string shot = Path.Combine(_dir, "silent.png");
+        using var ossa = OssaProcess.Start(
+            screen.Display,
+            new Dictionary<string, string>
+            {
+                ["ALSA_CONFIG_PATH"] = asound,
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse"),
+                ["PIPEWIRE_REMOTE"] = Path.Combine(_dir, "no-pipewire"),
+            },
+            "--data-dir", _dir, "--frames", "90", "--screenshot", shot);
+
+        Assert.Equal(0, ossa.WaitForExit());
+        int warnings = ossa.Output.Split('\n').Count(l => l.Contains("[Warning] No audio device could be opened; the game runs without sound.", StringComparison.Ordinal));
+        Assert.Equal(1, warnings);
+        Assert.DoesNotContain("[Error]", ossa.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot), ossa.Output);
+    }
+
+    [WindowFact]
+    public void AFontFileThatIsNotAFontFallsBackToTheBuiltInOneAndStillDrawsText()
+    {
+        string garbage = Path.Combine(_dir, "broken.ttf");
+        File.WriteAllText(garbage, "this is not a font");
+        string shot = Path.Combine(_dir, "built-in-font.png");
+        using var ossa = Start(shot, "--font", garbage);
+
+        Assert.Equal(0, ossa.WaitForExit());
+        Assert.Contains($"Font '{garbage}' could not be loaded; using the built-in font.", ossa.Output, StringComparison.Ordinal);
+        AssertLevelTitleDrawn(shot);
+    }
+
+    [WindowFact]
+    public void AFontSettingThatNamesNoFileIsReportedAndTextIsStillDrawn()
+    {
+        string missing = Path.Combine(_dir, "no-such-font.ttf");
+        string shot = Path.Combine(_dir, "fallback-font.png");
+        using var ossa = Start(shot, "--font", missing);
+
+        Assert.Equal(0, ossa.WaitForExit());
+        Assert.Contains($"Font '{missing}' was not found; using ", ossa.Output, StringComparison.Ordinal);
+        AssertLevelTitleDrawn(shot);
+    }
+
+    private OssaProcess Start(string shot, params string[] args) =>
+        OssaProcess.Start(screen.Display, ["--data-dir", _dir, "--frames", "60", "--screenshot", shot, .. args]);
+
+    /// <summary>The "LEVEL 1" title under the levels bar is white text on the sky.</summary>
+    private static void AssertLevelTitleDrawn(string shot)
+    {
+        var image = PngImage.Load(shot);
+        int white = 0;
+        for (int y = 75; y < 125; y++)
+        {
+            for (int x = 190; x < 350; x++)
+            {
+                var p = image[x, y];
+                if (p.R > 225 && p.G > 225 && p.B > 225)
+                {
+                    white++;
+                }
+            }
+        }
+
+        Assert.True(white > 150, $"only {white} white pixels where the level title is drawn");
+    }
+}
