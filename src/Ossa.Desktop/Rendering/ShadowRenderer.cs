@@ -1,7 +1,9 @@
 using System.Numerics;
+using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Raylib_cs;
+using BoundingBox = Ossa.Engine.Mathematics.BoundingBox;
 
 namespace Ossa.Desktop.Rendering;
 
@@ -14,10 +16,11 @@ public sealed class ShadowRenderer(SpriteCache sprites)
     private const float GroundY = 0.015f;
     private const float MaxHeight = 4f;
     private const float MaxSize = 5f;
-    private const float Darkness = 0.5f;
+    private const float Darkness = 0.45f;
 
     private static readonly Sprite Blob = new SoftBlobSprite("ShadowBlob", 0.45f);
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly Dictionary<object, BoundingBox> _bodies = new(ReferenceEqualityComparer.Instance);
 
     public int DrawnShadows { get; private set; }
 
@@ -37,16 +40,26 @@ public sealed class ShadowRenderer(SpriteCache sprites)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // One blob per body: renderers under the same collider (a skeleton's bones, a tree's
+        // trunk and crown) share one, so their shadows do not pile up into a dark stain.
+        _bodies.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+
             // Glowing, unlit and see-through things (hints, fog, gate panels) cast none.
             if (!r.ShouldDraw || !r.CastShadows || r.SharedMaterial is not { Unlit: false, Transparent: false })
             {
                 continue;
             }
 
+            object body = (object?)r.SceneObject.GetComponentInParent<Collider>() ?? r;
             var bounds = r.WorldBounds;
+            _bodies[body] = _bodies.TryGetValue(body, out var union) ? union.Encapsulate(bounds) : bounds;
+        }
+
+        foreach (var bounds in _bodies.Values)
+        {
             var size = bounds.Size;
             float height = bounds.Min.Y;
             if (bounds.Max.Y < 0.05f || height > MaxHeight || height < -0.2f || size.X > MaxSize || size.Z > MaxSize)
@@ -57,8 +70,8 @@ public sealed class ShadowRenderer(SpriteCache sprites)
             float fade = 1f - Math.Clamp(height / MaxHeight, 0f, 1f);
             var center = bounds.Center;
             var at = new Vector2(center.X, center.Z) + slide * MathF.Max(center.Y, 0f);
-            float rx = size.X * 0.85f + 0.08f;
-            float rz = size.Z * 0.85f + 0.08f;
+            float rx = size.X * 0.6f + 0.08f;
+            float rz = size.Z * 0.6f + 0.08f;
             SetCorners(at, rx, rz);
             var color = new Color(20, 20, 40, (int)(255 * Darkness * fade));
             QuadDrawer.Draw3D(texture, _corners, Vector2.Zero, Vector2.One, color);
