@@ -35,10 +35,10 @@ public static class CharacterEffects
         e.Duration = 0.6f;
         e.StartLifetime = new FloatRange(0.6f, 1.1f);
         e.StartSpeed = upgrade ? new FloatRange(2.5f, 5f) : new FloatRange(1.5f, 3.5f);
-        e.StartSize = new FloatRange(0.12f, 0.3f);
+        e.StartSize = new FloatRange(0.08f, 0.2f);
         e.StartColors = upgrade ? [Gold, Sky, Color.White] : [Warning, Dust, Dust];
         e.RateOverTime = 0f;
-        e.Bursts.Add(new ParticleBurst(0f, upgrade ? 40 : 28));
+        e.Bursts.Add(new ParticleBurst(0f, upgrade ? 28 : 22));
         e.Shape = ParticleShape.Sphere(0.5f);
         e.GravityModifier = upgrade ? 0.4f : 1.2f;
         e.SizeOverLifetime = ParticleCurve.Linear(1f, 0.1f);

@@ -62,7 +62,7 @@ public static class CharacterPrefab
 
         // The name pops up above the bar, or over the body while the bar is hidden.
         var nameAnchor = runtime.CreateObject("DescriptionAnchor", effectT.Node);
-        nameAnchor.Node.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        nameAnchor.Node.LocalPosition = new Vector3(0f, 0.8f, 0f);
         nameAnchor.Node.LocalRotation = ZUp;
         nameAnchor.Node.LocalScale = new Vector3(0.45f);
         var name = runtime.CreateObject("Description", nameAnchor.Node);
