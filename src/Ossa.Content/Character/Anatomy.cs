@@ -18,6 +18,19 @@ public static class Anatomy
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
+    /// <summary>Left-side shapes and their mirror images on the right.</summary>
+    public static IEnumerable<ShapeDef> BothSides(params ShapeDef[] left) => left.Concat(left.Select(l => l.Mirrored()));
+
+    /// <summary>A left-side part and its mirror image on the right (ribs and shoulder blades fill side by side).</summary>
+    public static IEnumerable<PartDef> BothSides(PartDef left) => [left, left.Mirrored()];
+
+    /// <summary>
+    /// Four legs from the left front and left hind leg: the trot's diagonal pairs (left front with
+    /// right hind) share a phase, the other pair is half a stride later.
+    /// </summary>
+    public static IEnumerable<PartDef> FourLegs(PartDef leftFront, PartDef leftHind) =>
+        [leftFront, leftFront.Mirrored(0.5f), leftHind, leftHind.Mirrored(0.5f)];
+
     /// <summary>A long bone from its joint to the next one, with a knob at the far end.</summary>
     public static BoneDef Segment(string name, string? parent, Vector3 from, Vector3 to, float radius,
         JointRole role = JointRole.None, float phase = 0f, params ShapeDef[] extra)

@@ -54,12 +54,8 @@ public static class CatSkeleton
             Parts =
             [
                 Frame(),
-                frontLeg,
-                frontLeg.Mirrored(0.5f),
-                hindLeg,
-                hindLeg.Mirrored(0.5f),
-                ribsLeft,
-                ribsLeft.Mirrored(),
+                .. FourLegs(frontLeg, hindLeg),
+                .. BothSides(ribsLeft),
                 tail,
             ],
         };
@@ -79,7 +75,7 @@ public static class CatSkeleton
             new BoneDef("Pelvis", null, V(0f, 0.30f, -0.22f),
             [
                 ShapeDef.Rod(V(0f, 0.305f, -0.18f), V(0f, 0.30f, -0.265f), 0.012f),
-                ilium, ilium.Mirrored(), ischium, ischium.Mirrored(), socket, socket.Mirrored(),
+                .. BothSides(ilium, ischium, socket),
             ]),
             new BoneDef("Lumbar", "Pelvis", V(0f, 0.305f, -0.19f),
                 Vertebrae(V(0f, 0.305f, -0.19f), V(0f, 0.318f, -0.03f), 6, 0.012f, 0.012f).ToArray()),

@@ -76,15 +76,10 @@ public static class HorseSkeleton
             Parts =
             [
                 Frame(),
-                frontLeg,
-                frontLeg.Mirrored(0.5f),
-                hindLeg,
-                hindLeg.Mirrored(0.5f),
-                ribsLeft,
-                ribsLeft.Mirrored(),
+                .. FourLegs(frontLeg, hindLeg),
+                .. BothSides(ribsLeft),
                 tail,
-                scapula,
-                scapula.Mirrored(),
+                .. BothSides(scapula),
                 jaw,
             ],
         };
@@ -105,7 +100,7 @@ public static class HorseSkeleton
             new BoneDef("Pelvis", null, V(0f, 1.26f, -0.30f),
             [
                 .. Vertebrae(V(0f, 1.28f, -0.28f), V(0f, 1.245f, -0.58f), 5, 0.035f, 0.03f),
-                wing, wing.Mirrored(), ilium, ilium.Mirrored(), ischium, ischium.Mirrored(), socket, socket.Mirrored(),
+                .. BothSides(wing, ilium, ischium, socket),
             ]),
             new BoneDef("Lumbar", "Pelvis", V(0f, 1.275f, -0.28f),
                 Vertebrae(V(0f, 1.275f, -0.28f), V(0f, 1.245f, -0.02f), 6, 0.035f, 0.05f).ToArray()),
@@ -124,7 +119,7 @@ public static class HorseSkeleton
                 ShapeDef.Blob(V(0f, 1.535f, 0.80f), V(0.075f, 0.065f, 0.085f), V(40f, 0f, 0f)),
                 ShapeDef.Block(V(0f, 1.37f, 0.915f), V(0.11f, 0.085f, 0.34f), V(60f, 0f, 0f)),
                 ShapeDef.Blob(V(0f, 1.2f, 1.025f), V(0.05f, 0.045f, 0.05f)),
-                orbit, orbit.Mirrored(),
+                .. BothSides(orbit),
             ]),
             new BoneDef("Skull.Eyes", "Skull", V(0f, 1.49f, 0.87f), [eye, eye.Mirrored(), nostril, nostril.Mirrored()], Material: BoneMaterial.Socket),
         ]);

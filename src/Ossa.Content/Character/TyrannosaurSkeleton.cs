@@ -79,8 +79,7 @@ public static class TyrannosaurSkeleton
                 Frame(),
                 leg,
                 leg.Mirrored(0.5f),
-                ribsLeft,
-                ribsLeft.Mirrored(),
+                .. BothSides(ribsLeft),
                 tail,
                 new PartDef("Teeth", 4, V(0f, 1.2f, 1.04f), upperTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
                 new PartDef("Jaw", 4, V(0f, 1.2f, 1.04f), lowerTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
@@ -119,7 +118,7 @@ public static class TyrannosaurSkeleton
             new BoneDef("Pelvis", null, V(0f, 1.08f, 0f),
             [
                 .. Vertebrae(V(0f, 1.2f, 0.26f), V(0f, 1.19f, -0.26f), 5, 0.04f, 0.07f),
-                ilium, ilium.Mirrored(), pubis, pubis.Mirrored(), ischium, ischium.Mirrored(), socket, socket.Mirrored(),
+                .. BothSides(ilium, pubis, ischium, socket),
                 ShapeDef.Blob(V(0f, 0.58f, 0.27f), V(0.06f, 0.04f, 0.15f)),
             ]),
             new BoneDef("Thorax", "Pelvis", V(0f, 1.2f, 0.26f),

@@ -62,12 +62,8 @@ public static class WolfSkeleton
             Parts =
             [
                 Frame(),
-                frontLeg,
-                frontLeg.Mirrored(0.5f),
-                hindLeg,
-                hindLeg.Mirrored(0.5f),
-                ribsLeft,
-                ribsLeft.Mirrored(),
+                .. FourLegs(frontLeg, hindLeg),
+                .. BothSides(ribsLeft),
                 tail,
                 jaw,
             ],
@@ -88,7 +84,7 @@ public static class WolfSkeleton
             new BoneDef("Pelvis", null, V(0f, 0.62f, -0.40f),
             [
                 ShapeDef.Rod(V(0f, 0.63f, -0.32f), V(0f, 0.615f, -0.46f), 0.02f),
-                ilium, ilium.Mirrored(), ischium, ischium.Mirrored(), socket, socket.Mirrored(),
+                .. BothSides(ilium, ischium, socket),
             ]),
             new BoneDef("Lumbar", "Pelvis", V(0f, 0.63f, -0.34f),
                 Vertebrae(V(0f, 0.63f, -0.34f), V(0f, 0.655f, -0.08f), 7, 0.02f, 0.022f).ToArray()),
@@ -102,7 +98,7 @@ public static class WolfSkeleton
                 ShapeDef.Block(V(0f, 0.716f, 0.585f), V(0.055f, 0.05f, 0.15f), V(8f, 0f, 0f)),
                 ShapeDef.Blob(V(0f, 0.705f, 0.655f), V(0.028f, 0.024f, 0.02f)),
                 ShapeDef.Taper(V(0f, 0.79f, 0.445f), V(0f, 0.785f, 0.52f), 0.008f, 0.005f),
-                arch, arch.Mirrored(), fang, fang.Mirrored(),
+                .. BothSides(arch, fang),
             ]),
             new BoneDef("Skull.Eyes", "Skull", V(0f, 0.752f, 0.525f), [eye, eye.Mirrored()], Material: BoneMaterial.Socket),
         ]);
