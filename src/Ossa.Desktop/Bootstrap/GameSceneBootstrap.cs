@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Content;
+using Ossa.Content.Autoplay;
 using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
 using Ossa.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         GameBootstrap.Start(runtime, context.DataDirectory);
     }
 
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => null;
+    public IPointerDriver? CreateAutoplay(Runtime runtime) => new AutoplayDriver(new AutoplayBot());
 
     /// <summary>The character on screen: the arrow keys press there and drag sideways.</summary>
     public Vector2? SteerAnchor(Runtime runtime)

@@ -1,0 +1,90 @@
+using Ossa.Content.Autoplay;
+using Ossa.Content.World;
+using Ossa.Engine.Hosting;
+using Ossa.Game.Flow;
+using Ossa.Game.Tests.Fakes;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Tests.Autoplay;
+
+/// <summary>The bot plays the shipped levels through the same pointer a player uses.</summary>
+public class AutoplayBotTests
+{
+    private readonly GameFixture _fixture = new();
+    private readonly AutoplayBot _bot = new();
+
+    private GameController Start(int rateLevel = 0)
+    {
+        _fixture.Config = GameFixture.DefaultConfig with { TotalLevels = 15, RateLevel = rateLevel };
+        return _fixture.Start(runtime => WorldContent.RegisterLevels(runtime.Resources));
+    }
+
+    /// <summary>One frame: the bot places the finger, then the game steps.</summary>
+    private void Frame()
+    {
+        HeadlessHost host = _fixture.Host;
+        if (_bot.Drive(host.Runtime, out bool down, out var position))
+        {
+            if (down)
+            {
+                host.PointerDown(position);
+            }
+            else
+            {
+                host.PointerMove(position);
+                host.PointerUp();
+            }
+        }
+
+        host.Step();
+    }
+
+    private bool PlayUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += _fixture.Host.FrameSeconds)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return done();
+    }
+
+    /// <summary>Bones still lying in the level, singles and the bones of piles.</summary>
+    private static int BonesLeft(Level level) =>
+        level.SceneObject.GetComponentsInChildren<Bone>().Count(b => !b.bonePile && b.target is null && b.IsAlive);
+
+    [Fact]
+    public void The_bot_runs_the_first_level_to_its_finish_in_time_and_collects_most_of_its_bones()
+    {
+        var game = Start();
+        var level = game.CurrentLevel!;
+        int bones = BonesLeft(level);
+        // The wait for input, the run at full speed, the run-up to it and a little slack.
+        float expected = 1.75f + level.levelEnd.Position.X / level.levelSpeed + 2f;
+
+        Assert.True(PlayUntil(() => _bot.Finished.Count > 0, expected), $"not finished after {expected:0.0} s, at x {((Ossa.Engine.Core.Component)game.Player!).Node.Position.X:0.0}");
+
+        int collected = bones - BonesLeft(level);
+        Assert.True(collected * 2 >= bones, $"collected {collected} of {bones} bones");
+        Assert.Equal(1, _bot.Finished[0].Level);
+        Assert.True(_bot.Finished[0].FormIndex >= 1, $"ended as {_bot.Finished[0].Form}");
+    }
+
+    [Fact]
+    public void The_bot_taps_through_end_screens_and_answers_the_rate_prompt_without_opening_the_store()
+    {
+        var game = Start(rateLevel: 2);
+
+        Assert.True(PlayUntil(() => game.LevelNumber == 3 && game.gameState == GameState.Playing, 60f));
+
+        Assert.Equal([1, 2], _bot.Finished.Select(r => r.Level));
+        Assert.False(game.rateUsPanel!.SceneObject.ActiveInHierarchy);
+        Assert.True(_fixture.Store.HasKey(Constants.RateUsAppearedKey));
+        Assert.Empty(_fixture.UrlOpener.Opened);
+    }
+}
