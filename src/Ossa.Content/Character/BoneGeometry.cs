@@ -6,8 +6,8 @@ namespace Ossa.Content.Character;
 /// <summary>Turns a bone's shapes into one mesh around its joint.</summary>
 public static class BoneGeometry
 {
-    private const int Around = 10;
-    private const int CapRings = 3;
+    private const int Around = 8;
+    private const int CapRings = 2;
 
     /// <summary>Builds the shapes (model space) as a mesh local to <paramref name="origin"/>.</summary>
     public static MeshGeometry Build(IEnumerable<ShapeDef> shapes, Vector3 origin)
@@ -147,8 +147,8 @@ public static class BoneGeometry
 
     private static void AddBlob(MeshGeometry mesh, Vector3 center, Vector3 radii, Quaternion rotation)
     {
-        const int rings = 8;
-        const int segments = 12;
+        const int rings = 7;
+        const int segments = 10;
         int start = mesh.VertexCount;
         for (int i = 0; i <= rings; i++)
         {
