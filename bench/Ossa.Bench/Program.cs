@@ -8,6 +8,7 @@ public static class Program
         ["tweens"] = ("10,000 running tweens per frame and 10,000 tween starts", TweenBenchmark.Run),
         ["physics"] = ("a course of 300 boxes, 600 trigger bones and one capsule mover, per 0.02 s step", PhysicsBenchmark.Run),
         ["presentation"] = ("particles, interface draw order and hit tests, skeleton rigs", PresentationBenchmark.Run),
+        ["levels"] = ("parsing the level files, building the showcase course and its frames", LevelBenchmark.Run),
         ["sounds"] = ("building the sound bank and the music; each clip's measures; [DIR] writes WAVs", SoundBankBenchmark.Run),
     };
 

@@ -22,5 +22,15 @@ public sealed class GamerTagLoader : Behaviour
         return names[Runtime.Random.Range(0, names.Length)];
     }
 
-    protected override void Awake() => _txtData = Runtime.Resources.Load<TextAsset>(ResourceName);
+    protected override void Awake()
+    {
+        if (Runtime.Resources.TryLoad(ResourceName, out TextAsset names))
+        {
+            _txtData = names;
+        }
+        else
+        {
+            Runtime.Log.Warning($"GamerTagLoader on '{Name}': there is no text named '{ResourceName}'; names come out empty.");
+        }
+    }
 }
