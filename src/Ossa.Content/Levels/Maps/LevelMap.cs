@@ -16,6 +16,7 @@ public static partial class LevelMap
     /// <summary>Pixels per unit, the same along and across the course.</summary>
     public const int Scale = 14;
 
+    /// <summary>The longest a row may be; a level is cut into rows of equal length up to this.</summary>
     public const float RowUnits = 64f;
 
     /// <summary>How much of each side of the course a row shows.</summary>
@@ -37,33 +38,34 @@ public static partial class LevelMap
         float from = level.Start - 6f;
         float to = level.End + 9f;
         int rows = (int)MathF.Ceiling((to - from) / RowUnits);
-        int rowWidth = (int)(RowUnits * Scale);
+        float rowUnits = (to - from) / rows;
+        int rowWidth = (int)MathF.Ceiling(rowUnits * Scale);
         int rowHeight = (int)(2f * SideUnits * Scale);
         var canvas = new MapCanvas(rowWidth + 2 * Margin, HeaderHeight + rows * (rowHeight + RowGap) + Margin, Paper);
 
         string title = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}  {1}   {2:0} M AT {3:0.#}/S{4}",
-            index, level.Title.ToUpperInvariant(), level.End - level.Start, level.Speed, level.Bonus ? "   BONUS" : "");
+            index + 1, level.Title.ToUpperInvariant(), level.End - level.Start, level.Speed, level.Bonus ? "   BONUS" : "");
         canvas.Text(title, Margin, 10, 2, Ink);
 
         for (int r = 0; r < rows; r++)
         {
-            float x0 = from + r * RowUnits;
+            float x0 = from + r * rowUnits;
             var row = new MapCanvas(rowWidth, rowHeight, PaletteColor(palette, PaletteMaterials.Edge));
             var view = new MapView(row, x0, SideUnits, Scale);
             DrawCourse(view, level, palette);
             DrawObjects(view, level);
             int top = HeaderHeight + r * (rowHeight + RowGap);
             canvas.Blit(row, Margin, top);
-            DrawTicks(canvas, x0, Margin, top + rowHeight);
+            DrawTicks(canvas, x0, rowUnits, Margin, top + rowHeight);
         }
 
         return canvas.EncodePng();
     }
 
-    private static void DrawTicks(MapCanvas canvas, float x0, int left, int top)
+    private static void DrawTicks(MapCanvas canvas, float x0, float units, int left, int top)
     {
         int first = (int)MathF.Ceiling(x0 / 10f) * 10;
-        for (int x = first; x <= x0 + RowUnits; x += 10)
+        for (int x = first; x <= x0 + units; x += 10)
         {
             float px = left + (x - x0) * Scale;
             canvas.FillRect(px, top, px + 1, top + 5, Ink);
