@@ -35,7 +35,7 @@ public static class HorseSkeleton
             ribs[i] = new Vector4(z, 1.235f - 0.015f * t, 0.12f + 0.11f * bulge, 0.30f + 0.22f * MathF.Sin(MathF.PI * (0.35f + 0.6f * t)));
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.05f, 0.013f);
+        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.12f, 0.013f);
 
         var tail = Chain("Tail", 3,
             Spline([V(0f, 1.24f, -0.60f), V(0f, 1.17f, -0.71f), V(0f, 1.04f, -0.79f), V(0f, 0.88f, -0.83f), V(0f, 0.74f, -0.84f), V(0f, 0.62f, -0.84f)], 6),

@@ -30,7 +30,7 @@ public static class TyrannosaurSkeleton
             ribs[i] = new Vector4(z, 1.13f + 0.06f * t, 0.10f + 0.11f * MathF.Sin(MathF.PI * (0.2f + 0.8f * t)), 0.22f + 0.24f * MathF.Sin(MathF.PI * (0.3f + 0.6f * t)));
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 1, 0.06f, 0.016f);
+        var ribsLeft = RibRow("Ribs", 2, ribs, 1, 0.14f, 0.016f);
 
         var tail = Chain("Tail", 3,
             Spline([V(0f, 1.19f, -0.26f), V(0f, 1.14f, -0.62f), V(0f, 1.03f, -0.96f), V(0f, 0.9f, -1.2f), V(0f, 0.8f, -1.36f)], 15),

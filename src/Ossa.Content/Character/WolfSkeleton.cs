@@ -33,7 +33,7 @@ public static class WolfSkeleton
             ribs[i] = new Vector4(z, 0.655f - 0.025f * (z + 0.08f) / 0.36f - 0.01f, widths[i], depths[i]);
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.03f, 0.008f);
+        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.07f, 0.008f);
 
         var tail = Chain("Tail", 3,
             Spline([V(0f, 0.615f, -0.46f), V(0f, 0.585f, -0.60f), V(0f, 0.50f, -0.75f), V(0f, 0.42f, -0.86f), V(0f, 0.36f, -0.93f)], 5),
