@@ -58,7 +58,8 @@ public static partial class WorldContent
         ArgumentNullException.ThrowIfNull(runtime);
         var view = runtime.CreateObject("Tutorial View", camera);
         view.Node.SetSiblingIndex(0);
-        view.Node.LocalPosition = new System.Numerics.Vector3(0f, 0f, 1f);
+        // A little below the middle: the opening holds both the character and the hint ahead of it.
+        view.Node.LocalPosition = new System.Numerics.Vector3(0f, -0.1f, 1f);
         // Its flat ring lies in the node's X-Z plane; turned to face the camera, X and Z are the screen's axes.
         view.Node.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(-90f, 0f, 0f);
         view.Node.LocalScale = Bone.TutorialViewWide;
