@@ -50,6 +50,7 @@ public sealed class LevelDressing : Behaviour
             sky.GroundColor = PaletteMaterials.SkyHorizon(Applied);
         }
 
+        OpenTutorialViewUnlessTaught();
         foreach (var (animal, firework, buoy) in parts.SeaAnimals)
         {
             animal.Setup(firework, buoy);
@@ -60,5 +61,25 @@ public sealed class LevelDressing : Behaviour
         {
             fog.SetPlayer(player);
         }
+    }
+
+    // A hint pile missed on the last level would leave the view narrow for good: a level that
+    // teaches nothing starts with it open.
+    private void OpenTutorialViewUnlessTaught()
+    {
+        if (TutorialView.Find(Runtime) is not { } view)
+        {
+            return;
+        }
+
+        foreach (var bone in SceneObject.GetComponentsInChildren<Bone>())
+        {
+            if (bone.bonePile && bone.tut is not null)
+            {
+                return;
+            }
+        }
+
+        view.LocalScale = Bone.TutorialViewWide;
     }
 }

@@ -136,4 +136,26 @@ public class LevelBuilderTests
         Assert.True(splashed);
         Assert.True(host.RunUntil(() => pools.GetCounts("Particles", "BigSplash").Spawned == 0, 3f));
     }
+
+    [Fact]
+    public void A_level_without_a_hint_pile_opens_a_tutorial_view_left_narrow_by_the_last_one()
+    {
+        var host = HeadlessHost.CreateForTests();
+        var runtime = host.Runtime;
+        WorldContent.Register(runtime);
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        var view = WorldContent.TutorialView(runtime, camera.Node).Node;
+        var taught = runtime.Instantiate(runtime.Resources.Load<Prefab>("Levels/Showcase"));
+        host.Step();
+        Assert.Equal(Bone.TutorialViewNarrow, view.LocalScale);
+
+        runtime.Destroy(taught);
+        var plain = Ossa.Content.Levels.Format.LevelParser.Parse("P.json", """{ "end": 30, "course": [ { "type": "ground", "from": 0, "to": 30 } ] }""");
+        runtime.Instantiate(LevelBuilder.Prefab("P", plain));
+        host.Step();
+
+        Assert.Equal(Bone.TutorialViewWide, view.LocalScale);
+    }
 }
