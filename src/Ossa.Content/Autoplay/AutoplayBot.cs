@@ -12,9 +12,9 @@ namespace Ossa.Content.Autoplay;
 /// Plays the game through the pointer, as a player's finger would: presses on the character and
 /// drags it toward bones and "+" gates and away from obstacles and "-" gates, taps the end
 /// screen's button, and answers the rate-us prompt (a star, then the rate button). The host asks
-/// it every frame where the finger is.
+/// it every frame where the finger is. A careless bot ignores obstacles and runs into them.
 /// </summary>
-public sealed class AutoplayBot
+public sealed class AutoplayBot(bool careless = false)
 {
     /// <summary>Third of five stars: a fair answer that does not send the player to the store.</summary>
     private const int StarToTap = 2;
@@ -22,7 +22,7 @@ public sealed class AutoplayBot
     private const int TapHoldFrames = 2;
     private const int TapGapFrames = 12;
 
-    private readonly SteeringPlanner _planner = new();
+    private readonly SteeringPlanner _planner = new() { Careless = careless };
     private readonly List<FinishedRun> _finished = [];
     private bool _holding;
     private float _pressDepth;

@@ -26,6 +26,12 @@ public sealed class SteeringPlanner
 
     private readonly List<Collider> _nearby = [];
 
+    /// <summary>
+    /// A careless player: goes for bones and gates and runs into every obstacle, only steering
+    /// round one once it has been hit and stands solid in the way.
+    /// </summary>
+    public bool Careless { get; init; }
+
     /// <summary>The lane chosen last, so a tie keeps the character where it is going.</summary>
     public float Target { get; private set; }
 
@@ -62,7 +68,7 @@ public sealed class SteeringPlanner
 
     public void Reset() => Target = 0f;
 
-    private static float Worth(Collider collider, Vector3 position, float z, float reach, float look)
+    private float Worth(Collider collider, Vector3 position, float z, float reach, float look)
     {
         if (!collider.IsActiveAndEnabled)
         {
@@ -87,6 +93,8 @@ public sealed class SteeringPlanner
             case WorldTags.Gate when obj.GetComponent<Gate>() is { } gate:
                 float value = gate.add ? gate.value : -RemoveGateWeight * gate.value - 5f;
                 return Touches(bounds, z, reach, 0.02f) ? value * weight : 0f;
+            case WorldTags.Enemy when Careless:
+                return !collider.IsTrigger && Touches(bounds, z, CapsuleRoom, 0f) ? -BlockCost * weight : 0f;
             case WorldTags.Enemy:
                 // A big form's sensor may not fit through a gap its capsule runs through.
                 float cost = (Touches(bounds, z, reach, 0.12f) ? HitCost : 0f) + (Touches(bounds, z, CapsuleRoom, 0f) ? BlockCost : 0f);

@@ -11,10 +11,11 @@ namespace Ossa.Game.Tests.Autoplay;
 public class AutoplayBotTests
 {
     private readonly GameFixture _fixture = new();
-    private readonly AutoplayBot _bot = new();
+    private AutoplayBot _bot = new();
 
-    private GameController Start(int rateLevel = 0)
+    private GameController Start(int rateLevel = 0, int place = 0)
     {
+        _fixture.Store.SetInt(Constants.LevelKey, place);
         _fixture.Config = GameFixture.DefaultConfig with { TotalLevels = 15, RateLevel = rateLevel };
         return _fixture.Start(runtime => WorldContent.RegisterLevels(runtime.Resources));
     }
@@ -73,6 +74,29 @@ public class AutoplayBotTests
         Assert.True(collected * 2 >= bones, $"collected {collected} of {bones} bones");
         Assert.Equal(1, _bot.Finished[0].Level);
         Assert.True(_bot.Finished[0].FormIndex >= 1, $"ended as {_bot.Finished[0].Form}");
+    }
+
+    public static TheoryData<int> Places()
+    {
+        var places = new TheoryData<int>();
+        for (int i = 0; i < 15; i++)
+        {
+            places.Add(i);
+        }
+
+        return places;
+    }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_careless_run_into_every_obstacle_in_its_way_is_never_held_back(int place)
+    {
+        _bot = new AutoplayBot(careless: true);
+        var game = Start(place: place);
+        var level = game.CurrentLevel!;
+        float expected = 1.75f + level.levelEnd.Position.X / level.levelSpeed + 3f;
+
+        Assert.True(PlayUntil(() => _bot.Finished.Count > 0, expected), $"not finished after {expected:0.0} s, at x {((Ossa.Engine.Core.Component)game.Player!).Node.Position.X:0.0}");
     }
 
     [Fact]

@@ -7,10 +7,11 @@ public sealed partial class LevelChecker
     /// <summary>Gates closer than this along the run are one crossing: the player takes one side.</summary>
     private const float CrossingDepth = 1f;
 
-    private (BoneTally Perfect, BoneTally EveryHit) PlayRuns(LevelDefinition level)
+    private (BoneTally Perfect, BoneTally EveryHit, int ForcedHits) PlayRuns(LevelDefinition level)
     {
         var perfect = new BoneTally(_forms);
         var everyHit = new BoneTally(_forms);
+        int forced = 0;
         foreach (var step in Steps(level))
         {
             switch (step)
@@ -23,7 +24,14 @@ public sealed partial class LevelChecker
                     perfect.Collect(pile.Count);
                     everyHit.Collect(pile.Count);
                     break;
-                case ObstacleItem:
+                case ObstacleItem obstacle:
+                    // A big form's sensor may be too wide to miss an obstacle anywhere in the band.
+                    if (!Avoidable(obstacle, _forms[perfect.Form].Reach))
+                    {
+                        perfect.Lose(10);
+                        forced++;
+                    }
+
                     everyHit.Lose(10);
                     break;
                 case Crossing crossing:
@@ -34,7 +42,24 @@ public sealed partial class LevelChecker
             }
         }
 
-        return (perfect, everyHit);
+        return (perfect, everyHit, forced);
+    }
+
+    /// <summary>Whether some place across the band, at some moment of a blade's swing, keeps the sensor clear of it.</summary>
+    private static bool Avoidable(ObstacleItem obstacle, float reach)
+    {
+        foreach (var pose in ObstacleFootprint.Poses(obstacle))
+        {
+            for (float z = -Band; z <= Band + 1e-4f; z += 0.02f)
+            {
+                if (pose.All(s => z + reach <= s.ZFrom || z - reach >= s.ZTo))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>What the bone count meets, in the order the run meets it.</summary>

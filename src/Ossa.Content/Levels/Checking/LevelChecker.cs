@@ -62,7 +62,7 @@ public sealed partial class LevelChecker(IReadOnlyList<FormCapacity> forms)
         CheckObstacles(level, problems);
 
         var gates = level.ObjectsOf<GateItem>().ToList();
-        var (perfect, everyHit) = PlayRuns(level);
+        var (perfect, everyHit, forced) = PlayRuns(level);
         return new LevelReport
         {
             Name = name,
@@ -74,6 +74,7 @@ public sealed partial class LevelChecker(IReadOnlyList<FormCapacity> forms)
             AddGates = gates.Count(g => g.Add),
             RemoveGates = gates.Count(g => !g.Add),
             Obstacles = level.ObjectsOf<ObstacleItem>().Count(),
+            ForcedHits = forced,
             PerfectForm = _forms[perfect.HighestForm].Name + (perfect.Full ? " full" : ""),
             EveryHitForm = _forms[everyHit.Form].Name + (everyHit.Full ? " full" : ""),
             Problems = problems,

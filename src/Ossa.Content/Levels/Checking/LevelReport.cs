@@ -22,7 +22,10 @@ public sealed record LevelReport
 
     public int Obstacles { get; init; }
 
-    /// <summary>Largest form reached by a run that takes every bone, the better gate of each choice and no hit ("full" once it is filled).</summary>
+    /// <summary>Obstacles the perfect run cannot miss: its form's sensor is wider than the room beside them.</summary>
+    public int ForcedHits { get; init; }
+
+    /// <summary>Largest form reached by a run that takes every bone, the better gate of each choice and only the hits it cannot avoid ("full" once it is filled).</summary>
     public string PerfectForm { get; init; } = "-";
 
     /// <summary>The form that same run ends with when it also hits every obstacle.</summary>

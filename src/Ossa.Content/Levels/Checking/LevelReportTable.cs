@@ -10,12 +10,12 @@ public static class LevelReportTable
     {
         ArgumentNullException.ThrowIfNull(reports);
         var text = new StringBuilder();
-        text.AppendLine("level    title           kind   length speed  time  bones  +gates -gates obstacles  perfect run  every hit    result");
+        text.AppendLine("level    title           kind   length speed  time  bones  +gates -gates obstacles forced  perfect run  every hit    result");
         foreach (var r in reports)
         {
             text.AppendLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0,-8} {1,-15} {2,-6} {3,6:0} {4,5:0.0} {5,4:0}s {6,6} {7,7} {8,6} {9,9}  {10,-11} {11,-12} {12}",
+                "{0,-8} {1,-15} {2,-6} {3,6:0} {4,5:0.0} {5,4:0}s {6,6} {7,7} {8,6} {9,9} {10,6}  {11,-11} {12,-12} {13}",
                 r.Name,
                 Clip(r.Title, 15),
                 r.Bonus ? "bonus" : "",
@@ -26,6 +26,7 @@ public static class LevelReportTable
                 r.AddGates,
                 r.RemoveGates,
                 r.Obstacles,
+                r.ForcedHits,
                 r.PerfectForm,
                 r.EveryHitForm,
                 r.Passed ? "ok" : $"{r.Problems.Count} problem{(r.Problems.Count == 1 ? "" : "s")}"));
