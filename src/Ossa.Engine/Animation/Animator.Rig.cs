@@ -148,8 +148,10 @@ public sealed partial class Animator
         for (int pass = firstPass; pass <= lastPass; pass++)
         {
             float offset = pass * clip.Length;
-            foreach (var e in clip.Events)
+            var events = clip.Events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = offset + e.Time;
                 bool fromStart = from == 0f && at == 0f;
                 if ((at > from || fromStart) && at <= end)

@@ -137,8 +137,11 @@ public sealed partial class Animator : Behaviour
 
     private void TryTransition()
     {
-        foreach (var t in _controller!.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = _controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From is not null && t.From != _state)
             {
                 continue;
