@@ -195,7 +195,6 @@ public sealed class Node
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
 
-        bool wasActive = SceneObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -216,7 +215,7 @@ public sealed class Node
             MarkDirty();
         }
 
-        SceneObject.OnHierarchyActiveMayHaveChanged(wasActive);
+        SceneObject.OnHierarchyActiveMayHaveChanged();
     }
 
     public void SetSiblingIndex(int index)

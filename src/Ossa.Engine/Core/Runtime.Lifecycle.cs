@@ -132,9 +132,9 @@ public sealed partial class Runtime
     private static void MarkDestroyed(Node node)
     {
         node.SceneObject.IsDestroyed = true;
-        foreach (var child in node.Children)
+        for (int i = 0; i < node.ChildCount; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(node.GetChild(i));
         }
     }
 
@@ -146,9 +146,9 @@ public sealed partial class Runtime
         }
 
         int count = 1;
-        foreach (var child in node.Children)
+        for (int i = 0; i < node.ChildCount; i++)
         {
-            count += CountSubtree(child);
+            count += CountSubtree(node.GetChild(i));
         }
 
         return count;

@@ -60,9 +60,8 @@ public sealed class SceneObject
             return;
         }
 
-        bool was = _activeInHierarchy;
         _activeSelf = active;
-        OnHierarchyActiveMayHaveChanged(was);
+        OnHierarchyActiveMayHaveChanged();
     }
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its Awake so fields are in place.</summary>
@@ -133,9 +132,9 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Node.Children)
+        for (int i = 0; i < Node.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Node.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -154,9 +153,9 @@ public sealed class SceneObject
         }
 
         GetComponents(into);
-        foreach (var child in Node.Children)
+        for (int i = 0; i < Node.ChildCount; i++)
         {
-            child.SceneObject.GetComponentsInChildren(into, includeInactive);
+            Node.GetChild(i).SceneObject.GetComponentsInChildren(into, includeInactive);
         }
     }
 
@@ -184,7 +183,7 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void OnHierarchyActiveMayHaveChanged(bool wasActive)
+    internal void OnHierarchyActiveMayHaveChanged()
     {
         bool now = _activeSelf && (Node.Parent is null || Node.Parent.SceneObject._activeInHierarchy);
         if (now == _activeInHierarchy)
@@ -210,10 +209,8 @@ public sealed class SceneObject
 
         foreach (var child in Node.Children.ToArray())
         {
-            child.SceneObject.OnHierarchyActiveMayHaveChanged(!now);
+            child.SceneObject.OnHierarchyActiveMayHaveChanged();
         }
-
-        _ = wasActive;
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

@@ -108,8 +108,10 @@ public sealed partial class PhysicsWorld
 
     private static void InvalidateBodiesBelow(Node node)
     {
-        foreach (var c in node.SceneObject.Components)
+        var components = node.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Collider collider)
             {
                 collider.InvalidateBodies();
@@ -120,9 +122,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var child in node.Children)
+        for (int i = 0; i < node.ChildCount; i++)
         {
-            InvalidateBodiesBelow(child);
+            InvalidateBodiesBelow(node.GetChild(i));
         }
     }
 }
