@@ -31,13 +31,8 @@ public sealed partial class Runtime
         }
     }
 
-    internal void DispatchParticleStopped(SceneObject target)
-    {
-        foreach (var b in BehavioursOf(target))
-        {
-            Guard(b.OnParticleSystemStopped, b);
-        }
-    }
+    internal void DispatchParticleStopped(SceneObject target) =>
+        DispatchToBehaviours(target, 0, static (b, _) => b.OnParticleSystemStopped());
 
     /// <summary>Runs a callback; a throw is logged and counted (or rethrown in tests).</summary>
     internal void Guard(Action action, Behaviour? owner)
@@ -96,19 +91,5 @@ public sealed partial class Runtime
             Array.Clear(snapshot, 0, count);
             System.Buffers.ArrayPool<Behaviour>.Shared.Return(snapshot);
         }
-    }
-
-    private Behaviour[] BehavioursOf(SceneObject target)
-    {
-        _dispatchBuffer.Clear();
-        foreach (var c in target.Components)
-        {
-            if (c is Behaviour b && b.IsActiveAndEnabled && b.Awoken)
-            {
-                _dispatchBuffer.Add(b);
-            }
-        }
-
-        return _dispatchBuffer.Count == 0 ? [] : _dispatchBuffer.ToArray();
     }
 }

@@ -27,7 +27,6 @@ public sealed partial class Runtime
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<Behaviour> _dispatchBuffer = [];
     private readonly Dictionary<string, ISceneBuilder> _scenes = [];
     private readonly Action _physicsStep;
     private readonly Action _dispatchTriggers;
