@@ -43,13 +43,11 @@ public sealed partial class Runtime
         }
         catch (Exception ex) when (!ThrowOnCallbackException)
         {
-            ExceptionCount++;
-            string where = owner is null ? "runtime" : $"{owner.GetType().Name} on '{owner.SceneObject.Name}'";
-            Log.Error($"Exception in {where}: {ex}");
+            ReportException(owner is null ? "runtime" : $"{owner.GetType().Name} on '{owner.SceneObject.Name}'", ex);
         }
     }
 
-    /// <summary>Counts and logs an exception that a subsystem caught outside a behaviour callback.</summary>
+    /// <summary>Counts and logs an exception that a callback or a subsystem threw.</summary>
     internal void ReportException(string where, Exception ex)
     {
         ExceptionCount++;
@@ -81,8 +79,7 @@ public sealed partial class Runtime
                 }
                 catch (Exception ex) when (!ThrowOnCallbackException)
                 {
-                    ExceptionCount++;
-                    Log.Error($"Exception in {b.GetType().Name} on '{b.SceneObject.Name}': {ex}");
+                    ReportException($"{b.GetType().Name} on '{b.SceneObject.Name}'", ex);
                 }
             }
         }

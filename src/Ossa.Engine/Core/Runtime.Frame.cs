@@ -113,8 +113,7 @@ public sealed partial class Runtime
             }
             catch (Exception ex) when (!ThrowOnCallbackException)
             {
-                ExceptionCount++;
-                Log.Error($"Exception in {b.GetType().Name}.{which} on '{b.SceneObject.Name}': {ex}");
+                ReportException($"{b.GetType().Name}.{which} on '{b.SceneObject.Name}'", ex);
             }
         }
     }

@@ -104,8 +104,7 @@ public sealed partial class Runtime
         }
         catch (Exception ex) when (!ThrowOnCallbackException)
         {
-            ExceptionCount++;
-            Log.Error($"Exception in {c.GetType().Name} on '{c.SceneObject.Name}': {ex}");
+            ReportException($"{c.GetType().Name} on '{c.SceneObject.Name}'", ex);
         }
     }
 
