@@ -3,12 +3,6 @@ using Ossa.Engine.Mathematics;
 
 namespace Ossa.Engine.Core;
 
-public enum Space
-{
-    Local = 0,
-    World = 1,
-}
-
 /// <summary>
 /// Position, rotation and scale of a scene object within the hierarchy. World values are
 /// computed lazily from the parent chain and cached until something above changes.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ossa.Engine.Core;
 
 /// <summary>
@@ -14,21 +12,4 @@ public sealed class Prefab(string name, Func<Runtime, SceneObject> build)
     internal SceneObject Build(Runtime runtime) => build(runtime);
 
     public override string ToString() => $"Prefab {Name}";
-}
-
-/// <summary>Builds a named scene into the runtime (creates its objects).</summary>
-public interface ISceneBuilder
-{
-    void Build(Runtime runtime);
-}
-
-public sealed class DelegateSceneBuilder(Action<Runtime> build) : ISceneBuilder
-{
-    public void Build(Runtime runtime) => build(runtime);
-}
-
-public static class PrefabExtensions
-{
-    public static SceneObject Instantiate(this Runtime runtime, Prefab prefab) =>
-        runtime.Instantiate(prefab, Vector3.Zero, Quaternion.Identity, null);
 }

@@ -1,12 +1,5 @@
 namespace Ossa.Engine.Services;
 
-public enum ProgressionStatus
-{
-    Start = 0,
-    Complete = 1,
-    Fail = 2,
-}
-
 /// <summary>Analytics events; nothing is sent over a network.</summary>
 public interface IAnalyticsClient
 {

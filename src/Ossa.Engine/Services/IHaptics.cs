@@ -1,11 +1,5 @@
 namespace Ossa.Engine.Services;
 
-public enum HapticImpact
-{
-    Soft = 0,
-    Rigid = 1,
-}
-
 /// <summary>Device haptics. The desktop has none: impacts are counted and logged.</summary>
 public interface IHaptics
 {

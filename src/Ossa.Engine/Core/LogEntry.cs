@@ -1,0 +1,4 @@
+namespace Ossa.Engine.Core;
+
+/// <summary>One diagnostic line.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
