@@ -21,6 +21,7 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
 
     private double _stepEnd;
     private double _drawEnd;
+    private long _allocatedAtStart;
 
     public void BeginFrame() => _watch.Restart();
 
@@ -34,7 +35,12 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
     public bool EndFrame()
     {
         _watch.Stop();
-        if (++_seen > WarmUpFrames)
+        if (++_seen == WarmUpFrames)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        if (_seen > WarmUpFrames)
         {
             _times.Add((float)_watch.Elapsed.TotalMilliseconds);
             _steps.Add((float)_stepEnd);
@@ -46,5 +52,5 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
 
     public string Report(GameViewport view) => string.Create(
         CultureInfo.InvariantCulture,
-        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}, {(multisampled ? "4x MSAA" : "no MSAA")}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms, presenting (the GPU finishing): median {_presents.Median():0.00} ms (aim: median <= 16.7, 99th percentile <= 33)");
+        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}, {(multisampled ? "4x MSAA" : "no MSAA")}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms, presenting (the GPU finishing): median {_presents.Median():0.00} ms; {(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / Math.Max(_times.Count, 1) / 1024.0:0.0} KB allocated per frame (aim: median <= 16.7, 99th percentile <= 33)");
 }
