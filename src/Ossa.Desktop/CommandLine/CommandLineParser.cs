@@ -20,7 +20,7 @@ public static class CommandLineParser
         OptionSpec.Value("--font", "FILE", "draw text with this TrueType/OpenType font (or set OSSA_FONT)", (o, v) => o.Font = v),
         OptionSpec.Value("--scene", "NAME", "start another scene: " + string.Join(", ", Bootstrap.Bootstraps.Names), (o, v) => o.Scene = ParseScene(v)),
         OptionSpec.Value("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR, then exit", (o, v) => o.ExportSounds = v),
-        OptionSpec.Flag("--no-msaa", "draw without anti-aliasing (faster where OpenGL runs in software)", o => o.NoMsaa = true),
+        OptionSpec.Flag("--no-msaa", "draw without anti-aliasing (it is off by itself where OpenGL runs in software)", o => o.NoMsaa = true),
         OptionSpec.Flag("--check-levels", "check every level, print a table of what each holds and any problem, then exit", o => o.CheckLevels = true),
         OptionSpec.Value("--map-levels", "DIR", "draw every level as a top-down PNG map into DIR, then exit", (o, v) => o.MapLevels = v),
         OptionSpec.Flag("--bench-render", "time the frames of a heavy scene and print median and 99th percentile", o => o.BenchRender = true),

@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly TextWriter _error;
     private readonly AppFocus _focus = new();
     private int _frameRate = int.MinValue;
+    private bool _multisampled;
 
     public DesktopHost(IGameBootstrap bootstrap, DesktopOptions options, TextWriter output, TextWriter error)
     {
@@ -42,10 +43,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // 4x multisampling smooths every edge; on software OpenGL it about doubles the frame time.
-        Raylib.SetConfigFlags(_options.NoMsaa ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             _error.WriteLine("ossa: could not open a window (no usable display or OpenGL 3.3)");
             return 1;
@@ -81,7 +79,7 @@ public sealed class DesktopHost
         }
 
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay);
-        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames, multisampled: !_options.NoMsaa) : null;
+        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames, multisampled: _multisampled) : null;
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -156,6 +154,52 @@ public sealed class DesktopHost
         {
             overlay.Visible = !overlay.Visible;
         }
+    }
+
+    /// <summary>
+    /// Opens the window, first hidden and without multisampling, to ask the driver what it is.
+    /// On a graphics card it is opened again with 4x multisampling, which smooths every edge; a
+    /// software rasteriser (no GPU: virtual machines and screens) keeps the first one, as
+    /// multisampling there more than doubles the frame time.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        string? renderer = GraphicsProbe.RendererName();
+        _multisampled = !_options.NoMsaa && !GraphicsProbe.IsSoftware(renderer);
+        if (_multisampled)
+        {
+            // Raylib adds flags to the ones set before, so this one keeps the window resizable and hidden.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+
+            // Reconnecting to the display right after letting go of it can fail on a busy X
+            // server; a short wait and another try get through.
+            for (int attempt = 0; ; attempt++)
+            {
+                Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+                if (Raylib.IsWindowReady())
+                {
+                    break;
+                }
+
+                if (attempt == 4)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(200);
+            }
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
     }
 
     private void ApplyFrameRate(int requested)

@@ -13,28 +13,25 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException(SkipReason);
-        int number = FreeDisplayNumber();
+
+        // -displayfd: the server picks a free display itself and tells us which, so test runs
+        // started side by side never share (or steal) one.
         _server = Process.Start(new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         }) ?? throw new InvalidOperationException("Xvfb did not start.");
         _server.BeginErrorReadLine();
-        _server.BeginOutputReadLine();
-        Display = $":{number}";
-
-        string socket = $"/tmp/.X11-unix/X{number}";
-        for (int wait = 0; !File.Exists(socket); wait++)
+        var number = _server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(number.Result))
         {
-            if (_server.HasExited || wait > 300)
-            {
-                throw new InvalidOperationException($"Xvfb on {Display} did not come up.");
-            }
-
-            Thread.Sleep(50);
+            _server.Kill();
+            throw new InvalidOperationException("Xvfb did not come up.");
         }
+
+        Display = $":{number.Result.Trim()}";
     }
 
     public const string SkipReason = "Xvfb was not found on PATH: install the xvfb package to run window tests";
@@ -73,18 +70,5 @@ public sealed class VirtualScreen : IDisposable
         }
 
         return null;
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return n;
-            }
-        }
-
-        throw new InvalidOperationException("No free X display number.");
     }
 }
