@@ -22,7 +22,7 @@ public sealed class DesktopOptions
     /// <summary>Which start-up to run (see <see cref="Bootstrap.Bootstraps"/>); null is the game.</summary>
     public string? Scene { get; set; }
 
-    /// <summary>Draw without multisampling (much faster on software OpenGL, jagged edges).</summary>
+    /// <summary>Draw without multisampling even on a graphics card (software OpenGL never uses it).</summary>
     public bool NoMsaa { get; set; }
 
     /// <summary>Time frames of a heavy scene and print the figures.</summary>
