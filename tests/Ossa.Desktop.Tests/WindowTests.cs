@@ -117,6 +117,18 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void EnterTapsTheButtonTheGameNames()
+    {
+        using var ossa = Start();
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var xdo = new XDoTool(screen.Display);
+        xdo.HoldKey(xdo.FindWindow(), "Return", 150);
+        Assert.True(ossa.WaitForLine("Button tapped."), ossa.Output);
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+    }
+
+    [WindowFact]
     public void DraggingTheBlockRightMovesItRightOnScreen()
     {
         string shot = Path.Combine(_dir, "drag.png");
