@@ -51,7 +51,7 @@ public sealed class Gate : Behaviour
 
     protected override void OnEnable()
     {
-        var controller = GameController.Instance;
+        var controller = GameController.InstanceOf(Runtime);
         if (myText is not null)
         {
             myText.Text = LabelFor(add, value);

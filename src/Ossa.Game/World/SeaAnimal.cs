@@ -50,7 +50,7 @@ public sealed class SeaAnimal : Behaviour
         if (_myRenderer is not null)
         {
             _myRenderer.Enabled = true;
-            var materials = GameController.Instance?.dolphinMats;
+            var materials = GameController.InstanceOf(Runtime)?.dolphinMats;
             if (materials is { Length: > 0 })
             {
                 _myRenderer.SharedMaterial = materials[Runtime.Random.Range(0, materials.Length)];
@@ -85,7 +85,7 @@ public sealed class SeaAnimal : Behaviour
     {
         var nose = (noseBone ?? Node).Position;
         var splashAt = new Vector3(nose.X, nose.Y - 1.2f, nose.Z);
-        AudioController.Instance?.PlaySplashSound(Node.Position);
+        AudioController.InstanceOf(Runtime)?.PlaySplashSound(Node.Position);
         var splash = Runtime.Pools.Spawn(ParticlePools.Pool, ParticlePools.BigSplash, splashAt, Quaternion.Identity);
         splash?.GetComponentInChildren<ParticleEffect>()?.Play();
     }

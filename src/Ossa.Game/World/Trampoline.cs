@@ -34,7 +34,7 @@ public sealed class Trampoline : Behaviour
     /// <summary>Bounces now, with its sound.</summary>
     public void BounceAnim()
     {
-        AudioController.Instance?.PlayBounceSound(Node.Position);
+        AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position);
         _myAnimator?.SetTrigger(Bounce);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ossa.Content.World;
 using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
 using Ossa.Game.Flow;
 using Ossa.Game.Tests.Fakes;
 using Ossa.Game.World;
@@ -19,6 +21,13 @@ public class ShowcaseRunTests
         var level = game.CurrentLevel!;
         int bones = level.SceneObject.GetComponentsInChildren<Bone>().Count(b => !b.bonePile);
         var gates = level.SceneObject.GetComponentsInChildren<Gate>();
+        Assert.All(gates, g =>
+        {
+            Assert.Same(g.add ? WorldMaterials.GateAdd : WorldMaterials.GateRemove, g.GetComponent<MeshRenderer>()!.SharedMaterial);
+            Assert.Same(g.add ? WorldMaterials.GateAddText : WorldMaterials.GateRemoveText, g.myText!.FontMaterial);
+        });
+        Assert.All(level.SceneObject.GetComponentsInChildren<SeaAnimal>(), a =>
+            Assert.Contains(a.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!, WorldMaterials.Dolphins));
 
         RunnerDrag.PressAndDrag(fixture.Host, game, 40f);
         var start = RunnerDrag.CharacterOnScreen(game);

@@ -45,7 +45,8 @@ internal static class WaterProps
         // The body is what the animations move; the root swims.
         var body = PropKit.Child(runtime, root.Node, "Body", Vector3.Zero);
         var skin = PropKit.Shape(runtime, body.Node, "Skin", WorldMeshes.DolphinBody, WorldMaterials.Dolphins[0]);
-        skin.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled = false;
+        // Set up, the animal shows itself in a skin of its own; left still, it keeps the first one.
+        skin.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled = !item.Setup;
         PropKit.Shape(runtime, body.Node, "Belly", WorldMeshes.DolphinBelly, WorldMaterials.DolphinBelly);
         PropKit.Shape(runtime, body.Node, "Eye L", WorldMeshes.Eye, WorldMaterials.Eye, new Vector3(0.17f, 0.1f, -0.62f));
         PropKit.Shape(runtime, body.Node, "Eye R", WorldMeshes.Eye, WorldMaterials.Eye, new Vector3(-0.17f, 0.1f, -0.62f));
@@ -53,7 +54,8 @@ internal static class WaterProps
         root.AddComponent<Animator>(a => a.Controller = PropAnimations.SeaAnimalController);
         root.AddComponent<SeaAnimal>(s => s.noseBone = nose.Node);
 
-        buoy = PropKit.Child(runtime, parent, $"Buoy {serial}", item.Buoy with { Y = 0.4f });
+        // A buoy that will be set up drops in from above; otherwise it already floats.
+        buoy = PropKit.Child(runtime, parent, $"Buoy {serial}", item.Setup ? item.Buoy with { Y = 0.4f } : item.Buoy);
         PropKit.Sphere(buoy, Vector3.Zero, 0.4f, trigger: true, WorldTags.Buoy);
         PropKit.Shape(runtime, buoy.Node, "Float", WorldMeshes.Buoy, WorldMaterials.BuoyRed);
         PropKit.Shape(runtime, buoy.Node, "Stripe", WorldMeshes.BuoyStripe, WorldMaterials.BuoyWhite);
