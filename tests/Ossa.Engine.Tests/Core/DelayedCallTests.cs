@@ -1,7 +1,7 @@
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 
-namespace Ossa.Engine.Tests;
+namespace Ossa.Engine.Tests.Core;
 
 public class DelayedCallTests
 {

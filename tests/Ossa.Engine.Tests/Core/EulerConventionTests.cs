@@ -3,7 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 
-namespace Ossa.Engine.Tests;
+namespace Ossa.Engine.Tests.Core;
 
 public class EulerConventionTests
 {

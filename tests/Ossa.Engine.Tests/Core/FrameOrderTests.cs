@@ -2,7 +2,7 @@ using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 
-namespace Ossa.Engine.Tests;
+namespace Ossa.Engine.Tests.Core;
 
 public class FrameOrderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Tweening;
 
-namespace Ossa.Engine.Tests;
+namespace Ossa.Engine.Tests.Core;
 
 /// <summary>A tween property that notes each write in a journal.</summary>
 internal sealed class JournalProperty(List<string> journal) : ITweenProperty

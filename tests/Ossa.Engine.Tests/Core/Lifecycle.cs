@@ -1,6 +1,6 @@
 using Ossa.Engine.Core;
 
-namespace Ossa.Engine.Tests;
+namespace Ossa.Engine.Tests.Core;
 
 /// <summary>Counts its callbacks and writes them, in order, to a shared journal when given one.</summary>
 internal sealed class Lifecycle : Behaviour

@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Pools;
+using Ossa.Engine.Tests.Core;
 
 namespace Ossa.Engine.Tests.Pools;
 
