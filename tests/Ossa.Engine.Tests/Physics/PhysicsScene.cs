@@ -6,7 +6,7 @@ using Ossa.Engine.Physics;
 
 namespace Ossa.Engine.Tests.Physics;
 
-/// <summary>A headless runtime with helpers for placing colliders.</summary>
+/// <summary>A headless runtime stepped at the physics rate, with short ways to place colliders.</summary>
 internal sealed class PhysicsScene
 {
     public PhysicsScene() => Host = HeadlessHost.CreateForTests(frameSeconds: 0.02f);
