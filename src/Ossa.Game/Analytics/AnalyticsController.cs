@@ -80,7 +80,7 @@ public sealed class AnalyticsController : Behaviour
         }
         else
         {
-            social.Initialize(() => InitCallback(runtime), shown => OnHideUnity(runtime, shown));
+            social.Initialize(() => InitCallback(runtime), shown => OnHide(runtime, shown));
         }
 
         Client?.Initialize();
@@ -110,7 +110,7 @@ public sealed class AnalyticsController : Behaviour
     }
 
     /// <summary>The social client covers the game (shown = false) or uncovers it: motion stops meanwhile.</summary>
-    private static void OnHideUnity(Runtime runtime, bool shown) => runtime.Time.TimeScale = shown ? 1f : 0f;
+    private static void OnHide(Runtime runtime, bool shown) => runtime.Time.TimeScale = shown ? 1f : 0f;
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
