@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Ossa.Engine.Core;
+using Ossa.Game.Util;
 
 namespace Ossa.Game.Audio;
 
@@ -10,34 +10,13 @@ namespace Ossa.Game.Audio;
 /// </summary>
 public static class AudioSettings
 {
-    private static readonly ConditionalWeakTable<Runtime, IAudioSettings> Sources = new();
+    private static readonly RuntimeSlot<IAudioSettings> Slot = new();
 
-    public static void Set(Runtime runtime, IAudioSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(settings);
-        Sources.AddOrUpdate(runtime, settings);
-    }
+    public static void Set(Runtime runtime, IAudioSettings settings) => Slot.Set(runtime, settings);
 
     /// <summary>Forgets <paramref name="settings"/> if it is still the runtime's source.</summary>
-    public static void Clear(Runtime runtime, IAudioSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (Sources.TryGetValue(runtime, out var current) && ReferenceEquals(current, settings))
-        {
-            Sources.Remove(runtime);
-        }
-    }
+    public static void Clear(Runtime runtime, IAudioSettings settings) => Slot.Clear(runtime, settings);
 
     /// <summary>The runtime's source, or null when there is none or it belongs to a destroyed object.</summary>
-    public static IAudioSettings? Get(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (!Sources.TryGetValue(runtime, out var settings))
-        {
-            return null;
-        }
-
-        return settings is Component { IsAlive: false } ? null : settings;
-    }
+    public static IAudioSettings? Get(Runtime runtime) => Slot.Get(runtime);
 }
