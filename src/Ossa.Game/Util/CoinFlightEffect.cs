@@ -24,8 +24,23 @@ public sealed class CoinFlightEffect : Behaviour
     /// <summary>Coin size in canvas units.</summary>
     public float coinSize = 64f;
 
-    /// <summary>Coins flying right now.</summary>
-    public int Flying { get; private set; }
+    /// <summary>Coins flying right now: a coin is shown from its launch until it lands.</summary>
+    public int Flying
+    {
+        get
+        {
+            int flying = 0;
+            foreach (var coin in _coins)
+            {
+                if (coin.SceneObject.ActiveSelf)
+                {
+                    flying++;
+                }
+            }
+
+            return flying;
+        }
+    }
 
     /// <summary>
     /// Flies coins from <paramref name="from"/> (a world point, seen through the main camera; screen
@@ -70,13 +85,11 @@ public sealed class CoinFlightEffect : Behaviour
             coin.TweenAnchorPos(burst, 0.3f).SetDelay(delay).SetEase(Ease.OutCubic);
             coin.TweenAnchorPos(end, 0.5f).SetDelay(delay + 0.32f).SetEase(Ease.InCubic).OnComplete(() => Land(coin));
             coin.Node.TweenScale(0.6f, 0.2f).SetDelay(delay + 0.62f);
-            Flying++;
         }
     }
 
     private void Land(RectTransform coin)
     {
-        Flying = Math.Max(0, Flying - 1);
         coin.Node.KillTweens();
         coin.SceneObject.SetActive(false);
     }
