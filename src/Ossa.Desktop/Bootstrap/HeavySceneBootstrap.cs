@@ -62,8 +62,8 @@ public sealed class HeavySceneBootstrap() : SceneBootstrap(Bootstraps.Heavy, fra
             joints.Add(b.Node);
         }
 
-        skeleton.AddComponent<Sway>(s => s.Joints = joints);
-        camera.SceneObject.AddComponent<RunForward>(r => r.Target = skeleton.Node);
+        skeleton.AddComponent<SkeletonSway>(s => s.Joints = joints);
+        camera.SceneObject.AddComponent<CourseRunner>(r => r.Target = skeleton.Node);
 
         var effect = runtime.CreateObject("Confetti", skeleton.Node);
         effect.AddComponent<ParticleEffect>(p =>
@@ -106,37 +106,5 @@ public sealed class HeavySceneBootstrap() : SceneBootstrap(Bootstraps.Heavy, fra
         SceneKit.Image(face, Color.White, Sprite.Emoji(EmojiExpression.Laughing));
         SceneKit.Button(runtime, "Settings", canvas.Node, new Vector2(1f, 1f), new Vector2(-110f, -220f), new Vector2(140f, 140f), "II", Color.FromHex("#5E60CE"), () => { });
         SceneKit.Button(runtime, "Next", canvas.Node, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(520f, 150f), "NEXT", Color.FromHex("#27AE60"), () => { });
-    }
-
-    /// <summary>Turns every joint a little each frame, as a gait would.</summary>
-    private sealed class Sway : Behaviour
-    {
-        public List<Node> Joints { get; set; } = [];
-
-        protected override void Update()
-        {
-            float t = (float)Runtime.Time.Time;
-            for (int i = 0; i < Joints.Count; i++)
-            {
-                Joints[i].LocalRotation = Euler.ToQuaternion(MathF.Sin(t * 6f + i) * 20f, 0f, MathF.Cos(t * 5f + i) * 10f);
-            }
-        }
-    }
-
-    /// <summary>Runs the skeleton and the camera down the course and back.</summary>
-    private sealed class RunForward : Behaviour
-    {
-        public Node? Target { get; set; }
-
-        protected override void Update()
-        {
-            float x = (float)(Runtime.Time.Time * 8.0 % 120.0);
-            if (Target is not null)
-            {
-                Target.Position = new Vector3(x, 0.6f, 0f);
-            }
-
-            Node.Position = new Vector3(x - 4.5f, 4.2f, 0f);
-        }
     }
 }

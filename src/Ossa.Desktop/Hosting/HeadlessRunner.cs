@@ -1,8 +1,8 @@
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
 using Ossa.Engine.Core;
-using Ossa.Engine.Persistence;
 using Ossa.Engine.Hosting;
+using Ossa.Engine.Persistence;
 
 namespace Ossa.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
-using EngineColor = Ossa.Engine.Mathematics.Color;
 using Raylib_cs;
+using EngineColor = Ossa.Engine.Mathematics.Color;
 
 namespace Ossa.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
+using Raylib_cs;
 using EngineMesh = Ossa.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
-using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
 

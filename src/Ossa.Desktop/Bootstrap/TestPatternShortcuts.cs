@@ -1,0 +1,19 @@
+using System.Numerics;
+using Ossa.Desktop.Input;
+using Ossa.Engine.Core;
+using Ossa.Engine.UI;
+
+namespace Ossa.Desktop.Bootstrap;
+
+/// <summary>Keyboard targets: the block to steer, the button for Enter.</summary>
+internal sealed class TestPatternShortcuts(Node block, Button button) : IKeyboardShortcuts
+{
+    public Vector2? SteerAnchor(Runtime runtime) =>
+        runtime.Rendering.MainCamera is { } c ? Flat(c.WorldToScreenPoint(block.Position)) : null;
+
+    public Vector2? SubmitTarget(Runtime runtime) => button.IsActiveAndEnabled ? button.Rect.ScreenRect.Center : null;
+
+    public Vector2? SettingsTarget(Runtime runtime) => null;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
