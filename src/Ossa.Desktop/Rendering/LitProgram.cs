@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>One compiled lit shader, the material drawn with it, and its scene uniforms.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _viewPosition;
+    private readonly int _unlit;
+    private float _unlitValue = -1f;
+
+    public LitProgram(Shader shader, bool instanced)
+    {
+        Shader = shader;
+        if (instanced)
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        else
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        }
+
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        Material = material;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material { get; }
+
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        float value = unlit ? 1f : 0f;
+        if (value != _unlitValue)
+        {
+            _unlitValue = value;
+            Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The material's shader is ours; unload the shader, then free the maps the material owns.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}
