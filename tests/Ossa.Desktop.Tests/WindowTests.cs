@@ -79,7 +79,13 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
 
         // An empty configuration offers no device at all.
         File.WriteAllText(Path.Combine(_dir, "none.conf"), "");
-        using var without = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "none.conf") }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40");
+        var noDevice = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "none.conf"),
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse"),
+            ["PIPEWIRE_REMOTE"] = Path.Combine(_dir, "no-pipewire"),
+        };
+        using var without = OssaProcess.Start(screen.Display, noDevice, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40");
         Assert.Equal(0, without.WaitForExit());
         Assert.Contains("Sound check done.", without.Output, StringComparison.Ordinal);
         Assert.Single(without.Output.Split('\n'), l => l.Contains("No audio device could be opened", StringComparison.Ordinal));
