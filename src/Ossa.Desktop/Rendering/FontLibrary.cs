@@ -10,8 +10,8 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled down when drawn.</summary>
-    public const int LoadSize = 96;
+    /// <summary>Glyphs are rasterised at this size (titles in a full-screen view reach it) and scaled down when drawn.</summary>
+    public const int LoadSize = 128;
 
     private Font _font;
     private readonly bool _owned;
