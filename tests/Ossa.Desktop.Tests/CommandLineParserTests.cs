@@ -38,6 +38,9 @@ public class CommandLineParserTests
     [InlineData("takes no value", "--headless=yes")]
     [InlineData("no scene named 'nowhere'", "--scene", "nowhere")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("add --headless", "--autoplay", "--levels", "5")]
+    [InlineData("add --autoplay", "--headless", "--levels", "5")]
+    [InlineData("at least 1, not 0", "--headless", "--autoplay", "--levels", "0")]
     public void BadOptionsSayWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

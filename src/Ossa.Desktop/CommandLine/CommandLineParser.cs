@@ -15,6 +15,7 @@ public static class CommandLineParser
         OptionSpec.Value("--seed", "N", "seed the game's random numbers with N", (o, v) => o.Seed = ParseInt("--seed", v, int.MinValue)),
         OptionSpec.Value("--frames", "N", "quit normally after N frames", (o, v) => o.Frames = ParseInt("--frames", v, 1)),
         OptionSpec.Flag("--headless", "run without a window or sound, as fast as possible (1/30 s per frame)", o => o.Headless = true),
+        OptionSpec.Value("--levels", "N", "with --headless: stop after N finished levels and report leaks, memory and file checks", (o, v) => o.Levels = ParseInt("--levels", v, 1)),
         OptionSpec.Flag("--autoplay", "let the built-in player steer", o => o.Autoplay = true),
         OptionSpec.Value("--screenshot", "FILE", "save the last drawn frame as a PNG file on exit", (o, v) => o.Screenshot = v),
         OptionSpec.Value("--font", "FILE", "draw text with this TrueType/OpenType font (or set OSSA_FONT)", (o, v) => o.Font = v),
@@ -76,6 +77,16 @@ public static class CommandLineParser
             }
 
             spec.Apply(options, value);
+        }
+
+        if (options.Levels is not null && !options.Headless)
+        {
+            throw new CommandLineException("--levels counts levels of a headless run; add --headless");
+        }
+
+        if (options.Levels is not null && !options.Autoplay)
+        {
+            throw new CommandLineException("--levels needs a player to finish the levels; add --autoplay");
         }
 
         if (options.Headless && options.Screenshot is not null)

@@ -12,6 +12,9 @@ public sealed class DesktopOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>Headless only: stop after this many finished levels and report the soak figures.</summary>
+    public int? Levels { get; set; }
+
     public bool Autoplay { get; set; }
 
     /// <summary>Save the last drawn frame to this PNG file on exit.</summary>

@@ -1,5 +1,6 @@
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
+using Ossa.Desktop.Diagnostics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Persistence;
@@ -8,7 +9,7 @@ namespace Ossa.Desktop.Hosting;
 
 /// <summary>
 /// --headless: the same game without a window or sound, frames as fast as the machine allows
-/// with a fixed step of 1/30 s, until --frames, a quit signal, or forever.
+/// with a fixed step of 1/30 s, until --frames, --levels, a quit signal, or forever.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -24,11 +25,18 @@ public static class HeadlessRunner
         var autoplay = options.Autoplay ? bootstrap.CreateAutoplay(runtime) : null;
         if (options.Autoplay && autoplay is null)
         {
+            if (options.Levels is not null)
+            {
+                error.WriteLine("ossa: this start-up has no autoplay bot, so --levels would never end.");
+                return 2;
+            }
+
             runtime.Log.Warning("This start-up has no autoplay bot; --autoplay does nothing.");
         }
 
+        var soak = options.Levels is { } levels ? new LevelSoak(runtime, context.DataDirectory, levels, output) : null;
         long frames = 0;
-        while (!signals.Requested && (options.Frames is not { } limit || frames < limit))
+        while (!signals.Requested && (options.Frames is not { } limit || frames < limit) && soak is not { Done: true })
         {
             if (autoplay is not null && autoplay.TryDrive(runtime, out bool down, out var position))
             {
@@ -44,11 +52,12 @@ public static class HeadlessRunner
             }
 
             host.Step();
+            soak?.AfterFrame();
             frames++;
         }
 
         runtime.SendApplicationQuit();
         output.WriteLine($"Ran {frames} frames ({frames * FrameSeconds:0.0} s of game time).");
-        return 0;
+        return soak is null || soak.Report() ? 0 : 1;
     }
 }

@@ -137,7 +137,7 @@ public sealed partial class Runtime
         }
     }
 
-    private static int CountSubtree(Node node)
+    internal static int CountSubtree(Node node)
     {
         if (node.SceneObject.IsDestroyed)
         {

@@ -62,6 +62,9 @@ public sealed class PoolService
         }
     }
 
+    /// <summary>Every pool's name, in the order they were first registered.</summary>
+    public IEnumerable<string> Names => _pools.Keys;
+
     public bool Contains(string pool, string kind) => _pools.TryGetValue(pool, out var p) && p.Kinds.ContainsKey(kind);
 
     /// <summary>An object of the kind, active, at the scene's root, at this position and rotation.</summary>
@@ -136,6 +139,30 @@ public sealed class PoolService
         }
 
         return new PoolCounts(spawned, available);
+    }
+
+    /// <summary>Live scene objects that belong to pooled objects (their whole trees), out or waiting.</summary>
+    public int CountPooledObjects()
+    {
+        int count = 0;
+        foreach (var pool in _pools.Values)
+        {
+            foreach (var entry in pool.Kinds.Values)
+            {
+                entry.Prune(_owners);
+                foreach (var obj in entry.Available)
+                {
+                    count += Core.Runtime.CountSubtree(obj.Node);
+                }
+
+                foreach (var obj in entry.Spawned)
+                {
+                    count += Core.Runtime.CountSubtree(obj.Node);
+                }
+            }
+        }
+
+        return count;
     }
 
     public PoolCounts GetCounts(string pool, string kind)

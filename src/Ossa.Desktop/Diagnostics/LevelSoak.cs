@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Ossa.Engine.Core;
+using Ossa.Game.Flow;
+using Ossa.Game.World;
+
+namespace Ossa.Desktop.Diagnostics;
+
+/// <summary>
+/// --levels N: watches a headless run level after level. Between two levels (the old one gone,
+/// the next not yet spawned) it counts the live scene objects and the pools, and pauses and resumes
+/// the app so the record is saved; at the end it checks that nothing grew, no exception was
+/// caught, memory stayed put, and the save and analytics files still parse.
+/// </summary>
+public sealed class LevelSoak
+{
+    /// <summary>Game seconds one level may take before the run counts as stuck.</summary>
+    public const float StuckSeconds = 300f;
+
+    private const double MemoryAllowanceMb = 10.0;
+    private const int FileCheckEvery = 50;
+
+    private readonly Runtime _runtime;
+    private readonly TextWriter _output;
+    private readonly string _dataFolder;
+    private readonly List<LevelSample> _samples = [];
+    private readonly List<string> _failures = [];
+    private Level? _current;
+    private bool _between;
+    private float _levelSeconds;
+    private MemorySample _start;
+    private bool _started;
+
+    public LevelSoak(Runtime runtime, string dataFolder, int levels, TextWriter output)
+    {
+        _runtime = runtime;
+        _dataFolder = dataFolder;
+        Target = levels;
+        _output = output;
+    }
+
+    public int Target { get; }
+
+    public int Finished => _samples.Count;
+
+    /// <summary>True when the run should stop: enough levels, or one that never ends.</summary>
+    public bool Done => Finished >= Target || _failures.Count > 0;
+
+    /// <summary>Looks at the game after a frame.</summary>
+    public void AfterFrame()
+    {
+        var game = GameController.InstanceOf(_runtime);
+        if (game is null)
+        {
+            return;
+        }
+
+        if (!_started)
+        {
+            _started = true;
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: {Target} levels; after start-up {MemorySample.Take()}."));
+        }
+
+        var level = game.CurrentLevel;
+        if (level is not null && level.IsAlive)
+        {
+            if (!ReferenceEquals(level, _current))
+            {
+                _current = level;
+                _between = false;
+                _levelSeconds = 0f;
+            }
+
+            _levelSeconds += _runtime.Time.UnscaledDeltaTime;
+            if (_levelSeconds > StuckSeconds)
+            {
+                string where = game.Player is Component runner ? string.Create(CultureInfo.InvariantCulture, $" the character stands at x {runner.Node.Position.X:0.0} of {level.levelEnd.Position.X:0.0},") : "";
+                _failures.Add($"level {Finished + 1} ({level.Name}) did not end within {StuckSeconds:0} s of play:{where} the game is {game.gameState}");
+            }
+
+            return;
+        }
+
+        if (_current is null || _between)
+        {
+            return;
+        }
+
+        // The finished level is gone and the next is not spawned: the scene is at its base.
+        _between = true;
+        _runtime.SendApplicationPause(true);
+        _runtime.SendApplicationPause(false);
+        int live = _runtime.CountLiveObjects();
+        int pooled = _runtime.Pools.CountPooledObjects();
+        var sample = new LevelSample(Finished + 1, _current.Name, live - pooled, pooled, SpawnedFromPools(), PoolLine(), MemorySample.Take(collect: false));
+        _samples.Add(sample);
+        _output.WriteLine(sample.ToString());
+        if (Finished == 1)
+        {
+            // Memory is compared from here: the first level has loaded the code and content every level uses.
+            _start = MemorySample.Take();
+        }
+
+        if (Finished % FileCheckEvery == 0)
+        {
+            CheckFiles();
+        }
+    }
+
+    /// <summary>Prints the figures and the verdict; true when every check passed.</summary>
+    public bool Report()
+    {
+        var end = MemorySample.Take();
+        CheckFiles();
+        if (Finished < Target && _failures.Count == 0)
+        {
+            _failures.Add($"the run stopped after {Finished} of {Target} levels");
+        }
+
+        if (_runtime.ExceptionCount > 0)
+        {
+            _failures.Add($"{_runtime.ExceptionCount} exceptions were caught in callbacks");
+        }
+
+        CheckNoGrowth();
+        double managedGrowth = end.ManagedMb - _start.ManagedMb;
+        double processGrowth = end.ProcessMb - _start.ProcessMb;
+        if (managedGrowth >= MemoryAllowanceMb)
+        {
+            _failures.Add(string.Create(CultureInfo.InvariantCulture, $"managed memory grew by {managedGrowth:0.0} MB"));
+        }
+
+        if (processGrowth >= MemoryAllowanceMb)
+        {
+            _failures.Add(string.Create(CultureInfo.InvariantCulture, $"process memory grew by {processGrowth:0.0} MB"));
+        }
+
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Soak: {Finished} levels played, {_runtime.ExceptionCount} exceptions.");
+        if (_samples.Count > 0)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"  live objects between levels: first {_samples[0].LiveObjects}, last {_samples[^1].LiveObjects}, min {_samples.Min(s => s.LiveObjects)}, max {_samples.Max(s => s.LiveObjects)}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"  of which the scene's own: min {_samples.Min(s => s.SceneObjects)}, max {_samples.Max(s => s.SceneObjects)}; pooled: first {_samples[0].PooledObjects}, last {_samples[^1].PooledObjects}, last grew after level {LastPoolGrowth()}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"  pools after the first level: {_samples[0].Pools}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"  pools after the last level:  {_samples[^1].Pools}");
+        }
+
+        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level 1: {_start}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  memory at the end:     {end}");
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  growth: managed {managedGrowth:+0.0;-0.0} MB, process {processGrowth:+0.0;-0.0} MB (aim: under {MemoryAllowanceMb:0} MB)"));
+        text.AppendLine(CultureInfo.InvariantCulture, $"  files: {SoakFiles.Describe(_dataFolder)}");
+        text.Append(_failures.Count == 0 ? "Soak passed." : "Soak FAILED: " + string.Join("; ", _failures.Distinct()) + ".");
+        _output.WriteLine(text.ToString());
+        return _failures.Count == 0;
+    }
+
+    /// <summary>
+    /// The scene between levels must hold exactly what it held after the first level. Pools may
+    /// grow while levels ask for more at once than they held, but what they hand out must come
+    /// back: objects still out between levels may not pile up.
+    /// </summary>
+    private void CheckNoGrowth()
+    {
+        if (_samples.Count < 2)
+        {
+            return;
+        }
+
+        var first = _samples[0];
+        var grown = _samples.FirstOrDefault(s => s.SceneObjects != first.SceneObjects);
+        if (grown is not null)
+        {
+            _failures.Add($"the scene held {grown.SceneObjects} objects after level {grown.Index}, {first.SceneObjects} after level 1");
+        }
+
+        // Effects and sounds may still be playing between two levels; a leak never comes back down.
+        int half = Math.Max(_samples.Count / 2, 1);
+        int earlyLeast = _samples.Take(half).Min(s => s.Spawned);
+        int lateLeast = _samples.Skip(_samples.Count * 3 / 4).Min(s => s.Spawned);
+        if (lateLeast > earlyLeast)
+        {
+            _failures.Add($"pooled objects stay out: never fewer than {lateLeast} in the last quarter, {earlyLeast} in the first half");
+        }
+    }
+
+    private int LastPoolGrowth()
+    {
+        int at = 1;
+        for (int i = 1; i < _samples.Count; i++)
+        {
+            if (_samples[i].PooledObjects > _samples[i - 1].PooledObjects)
+            {
+                at = _samples[i].Index;
+            }
+        }
+
+        return at;
+    }
+
+    private void CheckFiles()
+    {
+        if (SoakFiles.Check(_dataFolder) is { } problem)
+        {
+            _failures.Add(problem);
+        }
+    }
+
+    private string PoolLine()
+    {
+        var line = new StringBuilder();
+        foreach (string pool in _runtime.Pools.Names)
+        {
+            var counts = _runtime.Pools.GetCounts(pool);
+            if (line.Length > 0)
+            {
+                line.Append(", ");
+            }
+
+            line.Append(CultureInfo.InvariantCulture, $"{pool} {counts.Spawned}+{counts.Available}");
+        }
+
+        return line.ToString();
+    }
+
+    private int SpawnedFromPools()
+    {
+        int spawned = 0;
+        foreach (string pool in _runtime.Pools.Names)
+        {
+            spawned += _runtime.Pools.GetCounts(pool).Spawned;
+        }
+
+        return spawned;
+    }
+
+    /// <summary>What the scene held between two levels: objects of the scene itself, and of the pools.</summary>
+    private sealed record LevelSample(int Index, string Level, int SceneObjects, int PooledObjects, int Spawned, string Pools, MemorySample Memory)
+    {
+        public int LiveObjects => SceneObjects + PooledObjects;
+
+        public override string ToString() => string.Create(
+            CultureInfo.InvariantCulture,
+            $"level {Index,4} ({Level}): {LiveObjects} live objects ({SceneObjects} scene, {PooledObjects} pooled); pools {Pools}; {Memory}");
+    }
+
+    private readonly record struct MemorySample(double ManagedMb, double ProcessMb, double CommittedMb)
+    {
+        /// <summary>Managed heap (after a full collection unless told otherwise) and the process's resident memory.</summary>
+        public static MemorySample Take(bool collect = true)
+        {
+            double managed = GC.GetTotalMemory(forceFullCollection: collect) / 1048576.0;
+            using var process = Process.GetCurrentProcess();
+            return new MemorySample(managed, process.WorkingSet64 / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"managed {ManagedMb:0.0} MB (GC committed {CommittedMb:0.0} MB), process {ProcessMb:0.0} MB");
+    }
+}
