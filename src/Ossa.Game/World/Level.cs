@@ -31,6 +31,7 @@ public sealed class Level : Behaviour
     public Node tut = null!;
 
     private readonly List<TweenAnimation> _hintAnimations = [];
+    private readonly List<Collectable> _pickups = [];
     private SceneObject? _confetti;
     private int _levelIndex;
     private bool _bonusLevel;
@@ -49,6 +50,8 @@ public sealed class Level : Behaviour
         _ = finger;
         _levelIndex = levelIndex;
         _levelPalette = (Palette)levelIndex;
+        _pickups.Clear();
+        SceneObject.GetComponentsInChildren(_pickups, includeInactive: true);
     }
 
     /// <summary>The run started: the hint stops animating and shrinks away.</summary>
@@ -81,9 +84,21 @@ public sealed class Level : Behaviour
         _confetti.GetComponent<ParticleEffect>()?.Play();
     }
 
-    /// <summary>Just before the level is destroyed: the pooled confetti goes back to its pool, not down with the level.</summary>
+    /// <summary>
+    /// Just before the level is destroyed: the pooled confetti goes back to its pool, not down with
+    /// the level, and pickups that clung to the pooled character go with the level, not with it.
+    /// </summary>
     public void CleanUp()
     {
+        foreach (var pickup in _pickups)
+        {
+            if (pickup.IsAlive)
+            {
+                Runtime.Destroy(pickup.SceneObject);
+            }
+        }
+
+        _pickups.Clear();
         if (_confetti is null || !_confetti.IsAlive)
         {
             return;

@@ -51,6 +51,28 @@ public class PickupTests
         Assert.Equal(Vector3.Zero, pickupObj.Node.LocalScale);
     }
 
+    [Fact]
+    public void A_pickup_that_clung_to_the_character_goes_when_its_level_is_cleaned_up()
+    {
+        var world = new WorldFixture();
+        var level = world.Object("Level").AddComponent<Level>();
+        var pickupObj = world.Object("Pickup", new Vector3(3f, 0.8f, 0f), level.Node);
+        pickupObj.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        pickupObj.AddComponent<Collectable>();
+        level.Spawned(0, level.Node);
+        var holder = Mover(world, "Holder", new Vector3(3f, 0.8f, 0f));
+        world.RunFor(1f);
+        Assert.Same(holder.Node, pickupObj.Node.Parent);
+
+        // The character is pooled and outlives the level: what clung to it must not pile up level after level.
+        level.CleanUp();
+        world.Runtime.Destroy(level.SceneObject);
+        world.Step(1);
+
+        Assert.False(pickupObj.IsAlive);
+        Assert.Empty(holder.Node.Children);
+    }
+
     private static Engine.Core.SceneObject Mover(WorldFixture world, string name, Vector3 at)
     {
         var obj = world.Object(name, at);
