@@ -171,9 +171,10 @@ public sealed partial class Animator
         }
 
         bool found = false;
-        foreach (var c in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || b == this || !b.IsActiveAndEnabled)
+            if (components[i] is not Behaviour b || b == this || !b.IsActiveAndEnabled)
             {
                 continue;
             }

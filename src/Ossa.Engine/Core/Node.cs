@@ -26,7 +26,7 @@ public sealed class Node
 
     public Node? Parent { get; private set; }
 
-    public IReadOnlyList<Node> Children => _children;
+    public NodeChildren Children => new(_children);
 
     public int ChildCount => _children.Count;
 
