@@ -30,6 +30,7 @@ public sealed class LevelSoak
     private bool _between;
     private float _levelSeconds;
     private MemorySample _start;
+    private MemorySample _afterFirst;
     private bool _started;
 
     public LevelSoak(Runtime runtime, string dataFolder, int levels, TextWriter output)
@@ -43,6 +44,9 @@ public sealed class LevelSoak
     public int Target { get; }
 
     public int Finished => _samples.Count;
+
+    /// <summary>Levels played before memory is first measured: a tenth of the run, at least one.</summary>
+    public int WarmUpLevels => Math.Max(1, Target / 10);
 
     /// <summary>True when the run should stop: enough levels, or one that never ends.</summary>
     public bool Done => Finished >= Target || _failures.Count > 0;
@@ -98,7 +102,13 @@ public sealed class LevelSoak
         _output.WriteLine(sample.ToString());
         if (Finished == 1)
         {
-            // Memory is compared from here: the first level has loaded the code and content every level uses.
+            _afterFirst = MemorySample.Take();
+        }
+
+        if (Finished == WarmUpLevels)
+        {
+            // Memory is compared from here: by now the code is compiled, the pools are full and the
+            // collector has settled on its heap size; growth from here on would be a leak.
             _start = MemorySample.Take();
         }
 
@@ -146,9 +156,10 @@ public sealed class LevelSoak
             text.AppendLine(CultureInfo.InvariantCulture, $"  pools after the last level:  {_samples[^1].Pools}");
         }
 
-        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level 1: {_start}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"  memory at the end:     {end}");
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  growth: managed {managedGrowth:+0.0;-0.0} MB, process {processGrowth:+0.0;-0.0} MB (aim: under {MemoryAllowanceMb:0} MB)"));
+        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level 1: {_afterFirst}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level {WarmUpLevels} (warmed up): {_start}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  memory at the end: {end}");
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  growth since level {WarmUpLevels}: managed {managedGrowth:+0.0;-0.0} MB, process {processGrowth:+0.0;-0.0} MB (aim: under {MemoryAllowanceMb:0} MB); since level 1: managed {end.ManagedMb - _afterFirst.ManagedMb:+0.0;-0.0} MB, process {end.ProcessMb - _afterFirst.ProcessMb:+0.0;-0.0} MB"));
         text.AppendLine(CultureInfo.InvariantCulture, $"  files: {SoakFiles.Describe(_dataFolder)}");
         text.Append(_failures.Count == 0 ? "Soak passed." : "Soak FAILED: " + string.Join("; ", _failures.Distinct()) + ".");
         _output.WriteLine(text.ToString());
@@ -246,10 +257,17 @@ public sealed class LevelSoak
 
     private readonly record struct MemorySample(double ManagedMb, double ProcessMb, double CommittedMb)
     {
-        /// <summary>Managed heap (after a full collection unless told otherwise) and the process's resident memory.</summary>
+        /// <summary>Managed heap (after a full, memory-returning collection unless told otherwise) and the process's resident memory.</summary>
         public static MemorySample Take(bool collect = true)
         {
-            double managed = GC.GetTotalMemory(forceFullCollection: collect) / 1048576.0;
+            if (collect)
+            {
+                // Hand back what the collector keeps in reserve, so resident memory shows what is in use.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                GC.WaitForPendingFinalizers();
+            }
+
+            double managed = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
             using var process = Process.GetCurrentProcess();
             return new MemorySample(managed, process.WorkingSet64 / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
         }
