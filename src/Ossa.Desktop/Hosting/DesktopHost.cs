@@ -52,6 +52,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+            WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's settings panel
             return RunWindow();
         }

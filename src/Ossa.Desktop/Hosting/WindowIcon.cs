@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ossa.Desktop.Rendering;
+using Raylib_cs;
+using EngineColor = Ossa.Engine.Mathematics.Color;
+
+namespace Ossa.Desktop.Hosting;
+
+/// <summary>The window's icon, painted in code: an ivory bone on a rounded purple tile.</summary>
+public static unsafe class WindowIcon
+{
+    public const int Size = 64;
+
+    public static byte[] Paint()
+    {
+        var canvas = new SpriteCanvas(Size, Size);
+        canvas.Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(0.96f), 0.3f), EngineColor.FromHex("#5E60CE"));
+        var a = new Vector2(-0.42f, -0.42f);
+        var b = new Vector2(0.42f, 0.42f);
+        var side = new Vector2(-0.13f, 0.13f);
+        canvas.Fill(
+            p => MathF.Min(
+                Sdf.Segment(p, a, b, 0.12f),
+                MathF.Min(
+                    MathF.Min(Sdf.Circle(p, a + side, 0.17f), Sdf.Circle(p, a - side, 0.17f)),
+                    MathF.Min(Sdf.Circle(p, b + side, 0.17f), Sdf.Circle(p, b - side, 0.17f)))),
+            EngineColor.FromHex("#F3EBDD"));
+        return canvas.ToRgba(EngineColor.FromHex("#5E60CE"));
+    }
+
+    /// <summary>Sets the icon of the open window (the window copies the pixels).</summary>
+    public static void Apply()
+    {
+        byte[] rgba = Paint();
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+}
