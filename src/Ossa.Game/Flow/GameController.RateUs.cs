@@ -77,14 +77,10 @@ public sealed partial class GameController
 
     private void CloseRateUsPanel()
     {
-        if (rateUsPanel is null)
+        if (rateUsPanel is not null)
         {
-            return;
+            ClosePanel(rateUsPanel, DisableRateUsPanel);
         }
-
-        var box = rateUsPanel.Node.ChildCount > 0 ? rateUsPanel.Node.GetChild(0) : null;
-        box?.TweenScale(0f, 0.2f).SetEase(Ease.Linear);
-        rateUsPanel.TweenFade(0f, 0.1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(DisableRateUsPanel);
     }
 
     private void DisableRateUsPanel()

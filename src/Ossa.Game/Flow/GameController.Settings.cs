@@ -158,12 +158,7 @@ public sealed partial class GameController
         OpenPanel(settingPanel);
     }
 
-    private void CloseSettingsPanel()
-    {
-        var box = settingPanel.Node.ChildCount > 0 ? settingPanel.Node.GetChild(0) : null;
-        box?.TweenScale(0f, 0.2f).SetEase(Ease.Linear);
-        settingPanel.TweenFade(0f, 0.1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(DisableSettingsPanel);
-    }
+    private void CloseSettingsPanel() => ClosePanel(settingPanel, DisableSettingsPanel);
 
     private void DisableSettingsPanel()
     {
@@ -184,6 +179,14 @@ public sealed partial class GameController
         var box = panel.Node.GetChild(0);
         box.TweenScale(1f, 0.2f).SetEase(Ease.Linear).SetDelay(0.1f);
         box.TweenScale(1.1f, 0.05f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).SetDelay(0.3f);
+    }
+
+    /// <summary>The shared closing of a panel: the box shrinks away, then the backdrop clears.</summary>
+    private static void ClosePanel(Image panel, Action closed)
+    {
+        var box = panel.Node.ChildCount > 0 ? panel.Node.GetChild(0) : null;
+        box?.TweenScale(0f, 0.2f).SetEase(Ease.Linear);
+        panel.TweenFade(0f, 0.1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(closed);
     }
 
     private void AnimateSwitch(Button track, Image? knob, TextLabel? word, bool on)
