@@ -7,7 +7,7 @@ namespace Ossa.Game.Flow;
 /// <summary>The on-screen currency amount, in short form, flashing green when it grows.</summary>
 public sealed partial class GameController
 {
-    /// <summary>A currency sign kept beside the counter; the counter shows the number and symbol only.</summary>
+    /// <summary>A currency sign content may set; the counter never shows it, only the number and its short-scale symbol.</summary>
     public string currencySymbol = "";
 
     public TextLabel? currencyText;
