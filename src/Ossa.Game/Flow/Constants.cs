@@ -33,10 +33,4 @@ public static class Constants
 
     /// <summary>"TIME" before the first save.</summary>
     public const string TimeNotSet = "NotSet";
-
-    /// <summary>The keys start-up fills with defaults, in the order it does so.</summary>
-    public static IReadOnlyList<string> LoadedKeys { get; } =
-    [
-        LevelKey, SessionsKey, TimeKey, CurrencyKey, SoundOnKey, MusicOnKey, DeviceSupportsHapticKey, VibrationOnKey,
-    ];
 }
