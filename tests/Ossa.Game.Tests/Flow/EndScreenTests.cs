@@ -35,10 +35,8 @@ public class EndScreenTests
     [Fact]
     public void Two_taps_on_next_move_on_by_exactly_one_level()
     {
-        var game = _game.Start();
-        _game.StartRun();
+        var game = PlayToEndScreen();
         var button = game.overButton!.GetComponent<Button>()!;
-        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
 
         Assert.True(button.Click());
         Assert.False(button.Click());
@@ -53,15 +51,11 @@ public class EndScreenTests
     [Fact]
     public void A_tap_on_next_through_the_pointer_reaches_the_button_above_the_dimmer()
     {
-        var game = _game.Start();
-        _game.StartRun();
-        var button = game.overButton!.GetComponent<Button>()!;
-        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
-        _game.Host.PointerUp();
-        _game.Host.Step();
+        var game = PlayToEndScreen();
+        LiftFinger();
 
         Assert.True(game.fadeImage.SceneObject.ActiveSelf);
-        _game.Host.Tap(game.overButton.ScreenRect.Center);
+        _game.Host.Tap(game.overButton!.ScreenRect.Center);
 
         Assert.Equal(1, game.Level);
     }
@@ -69,12 +63,8 @@ public class EndScreenTests
     [Fact]
     public void The_settings_button_takes_a_tap_on_the_end_screen_and_the_panel_shows_above_the_dimmer()
     {
-        var game = _game.Start();
-        _game.StartRun();
-        var button = game.overButton!.GetComponent<Button>()!;
-        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
-        _game.Host.PointerUp();
-        _game.Host.Step();
+        var game = PlayToEndScreen();
+        LiftFinger();
 
         _game.Host.Tap(game.settingsButton.ScreenRect.Center);
         _game.Host.RunFor(0.6f);
@@ -102,5 +92,22 @@ public class EndScreenTests
         _game.Host.RunFor(1f);
         Assert.Equal(0, game.Level);
         Assert.Equal(["progression Start Level 001", "progression Start Level 001"], _game.LevelStarts);
+    }
+
+    /// <summary>Plays the first level to its end screen and waits until the button there takes taps.</summary>
+    private GameController PlayToEndScreen()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        var button = game.overButton!.GetComponent<Button>()!;
+        Assert.True(_game.Host.RunUntil(() => button.Interactable, 12f));
+        return game;
+    }
+
+    /// <summary>The finger that steered the run leaves the screen, so the next tap is a fresh press.</summary>
+    private void LiftFinger()
+    {
+        _game.Host.PointerUp();
+        _game.Host.Step();
     }
 }
