@@ -2,14 +2,15 @@ using System.Numerics;
 
 namespace Ossa.Engine.Mathematics;
 
+/// <summary>The small pieces of maths that game code reaches for and System.Numerics lacks.</summary>
 public static class MathUtil
 {
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
+    /// <summary>From <paramref name="a"/> at t = 0 to <paramref name="b"/> at t = 1; t is not clamped, so it extrapolates.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-
+    /// <summary>One step of at most <paramref name="maxDelta"/> towards <paramref name="target"/>, landing on it exactly.</summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
