@@ -1,5 +1,6 @@
 namespace Ossa.Engine.Input;
 
+/// <summary>Which pointer event a behaviour receives: the press, a frame of dragging, or the release.</summary>
 public enum PointerPhase
 {
     Down = 0,

@@ -1,5 +1,6 @@
 namespace Ossa.Engine.Particles;
 
+/// <summary>How the host draws each particle of an effect.</summary>
 public enum ParticleRenderMode
 {
     /// <summary>A sprite facing the camera, turned by the particle's rotation.</summary>

@@ -1,5 +1,6 @@
 namespace Ossa.Engine.Particles;
 
+/// <summary>Where an effect's particles are born and which way they set off.</summary>
 public enum ParticleShapeKind
 {
     /// <summary>All from the node's position, in random directions.</summary>

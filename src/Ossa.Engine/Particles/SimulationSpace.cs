@@ -1,5 +1,6 @@
 namespace Ossa.Engine.Particles;
 
+/// <summary>Whether live particles follow their effect's node or stay behind in the world.</summary>
 public enum SimulationSpace
 {
     /// <summary>Particles move with the effect's node.</summary>

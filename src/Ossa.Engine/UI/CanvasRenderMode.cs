@@ -1,5 +1,6 @@
 namespace Ossa.Engine.UI;
 
+/// <summary>Whether a canvas lies over the screen or stands in the 3D world.</summary>
 public enum CanvasRenderMode
 {
     /// <summary>Drawn over the game view, scaled from the reference resolution to the screen.</summary>

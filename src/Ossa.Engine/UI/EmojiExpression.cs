@@ -1,5 +1,6 @@
 namespace Ossa.Engine.UI;
 
+/// <summary>The faces an emoji sprite can draw: happy ones for a win, sad ones for a loss.</summary>
 public enum EmojiExpression
 {
     Grin = 0,

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Ossa.Engine.UI;
 
+/// <summary>The geometry behind a <see cref="TextAlignment"/>, shared by the layout and the host's drawing.</summary>
 public static class TextAlignmentExtensions
 {
     /// <summary>The point of the box the text block is pinned to: x 0 left to 1 right, y 0 bottom to 1 top.</summary>
