@@ -51,6 +51,13 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
             var mesh = r.Mesh!;
             var world = r.WorldMatrix;
+
+            // Nothing to draw, or a transform gone wrong (NaN or infinity from a bad value upstream).
+            if (mesh.Indices.Length == 0 || !float.IsFinite(world.M11 + world.M22 + world.M33 + world.M41 + world.M42 + world.M43))
+            {
+                continue;
+            }
+
             if (mesh.Primitive is not null && LowPolyShapes.For(mesh) is { } coarse)
             {
                 float across = r.WorldBounds.Size.Length();

@@ -15,6 +15,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     /// <summary>Pixel size of one line when baked.</summary>
     public const float BakeSize = 64f;
     private const int EvictAfterFrames = 300;
+    private const int MaxTextureSize = 4096;
 
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadRenderTexture(b.Target), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
@@ -59,8 +60,9 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         _layout.Build(runs, (t, s) => fonts.Measure(t, s).X, BakeSize, 0f, horizontal);
         float outline = outlineShare * BakeSize;
         float pad = MathF.Ceiling(outline + 2f);
-        int width = Math.Max((int)MathF.Ceiling(_layout.Size.X + pad * 2f), 4);
-        int height = Math.Max((int)MathF.Ceiling(_layout.Size.Y + pad * 2f), 4);
+        // Render targets have a size limit; a text longer than that is cut rather than lost.
+        int width = Math.Clamp((int)MathF.Ceiling(_layout.Size.X + pad * 2f), 4, MaxTextureSize);
+        int height = Math.Clamp((int)MathF.Ceiling(_layout.Size.Y + pad * 2f), 4, MaxTextureSize);
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
