@@ -17,6 +17,9 @@ namespace Ossa.Bench;
 internal static class GameBenchmark
 {
     private const int Rounds = 5;
+
+    // Played before the timed runs, so the timed ones run fully compiled code (tiered JIT).
+    private const int WarmUpRuns = 10;
     private const float FrameSeconds = 1f / 30f;
 
     private static int _games;
@@ -28,7 +31,7 @@ internal static class GameBenchmark
         try
         {
             var (index, name, end) = LongestLevel();
-            Console.WriteLine($"game: headless, bot playing the longest level ({name}, {end:0} units), best of {Rounds} runs");
+            Console.WriteLine($"game: headless, bot playing the longest level ({name}, {end:0} units), best of {Rounds} runs after {WarmUpRuns} warm-up runs");
             StartUp(root);
             PlayLongestLevel(root, index, where);
             SpawnLevels(root);
@@ -93,6 +96,11 @@ internal static class GameBenchmark
     {
         LevelRun best = default;
         using var sampler = where ? new AllocationSampler() : null;
+        for (int round = 0; round < WarmUpRuns; round++)
+        {
+            PlayOnce(root, index, null);
+        }
+
         for (int round = 0; round < Rounds; round++)
         {
             var run = PlayOnce(root, index, sampler);

@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["game"] = ("the whole game headless with the bot: frames per second, bytes per frame, start-up, level spawns; [where] samples allocations by type", GameBenchmark.Run),
+        ["startup"] = ("the program from launch to its first drawn frame in a window (needs a display)", StartupBenchmark.Run),
         ["tweens"] = ("10,000 running tweens per frame and 10,000 tween starts", TweenBenchmark.Run),
         ["physics"] = ("a course of 300 boxes, 600 trigger bones and one capsule mover, per 0.02 s step", PhysicsBenchmark.Run),
         ["presentation"] = ("particles, interface draw order and hit tests, skeleton rigs", PresentationBenchmark.Run),

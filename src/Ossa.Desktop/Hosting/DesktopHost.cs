@@ -117,6 +117,12 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                // The start-up benchmark times the program up to this line.
+                runtime.Log.Info("First frame drawn.");
+            }
+
             if (bench is not null && bench.EndFrame())
             {
                 _output.WriteLine(bench.Report(view));
