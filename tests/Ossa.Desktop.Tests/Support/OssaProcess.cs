@@ -1,14 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Ossa.Desktop.Tests.Support;
 
 /// <summary>The built program run as a child process, its output collected line by line.</summary>
 public sealed class OssaProcess : IDisposable
 {
-    private const int SigTerm = 15;
-
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = [];
     private readonly ConcurrentQueue<string> _all = new();
@@ -105,7 +102,7 @@ public sealed class OssaProcess : IDisposable
     }
 
     /// <summary>Asks the program to quit the way a service manager does.</summary>
-    public void Terminate() => Signal(SigTerm);
+    public void Terminate() => Signal(PosixSignal.Terminate);
 
     public void Dispose()
     {
@@ -121,14 +118,11 @@ public sealed class OssaProcess : IDisposable
 
     private void Signal(int signal)
     {
-        if (Kill(_process.Id, signal) != 0)
+        if (!PosixSignal.Send(_process.Id, signal))
         {
             throw new InvalidOperationException($"Could not signal process {_process.Id}.");
         }
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 
     private void Collect(string? line)
     {

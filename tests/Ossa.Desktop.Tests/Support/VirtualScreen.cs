@@ -44,7 +44,8 @@ public sealed class VirtualScreen : IDisposable
     {
         try
         {
-            if (!_server.HasExited)
+            // SIGTERM lets the server remove its lock file and socket; SIGKILL only if it hangs.
+            if (!_server.HasExited && !(PosixSignal.Send(_server.Id, PosixSignal.Terminate) && _server.WaitForExit(5000)))
             {
                 _server.Kill();
                 _server.WaitForExit(5000);
