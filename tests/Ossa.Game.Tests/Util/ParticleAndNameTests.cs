@@ -4,12 +4,13 @@ using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Resources;
 using Ossa.Engine.UI;
+using Ossa.Game.Tests.WorldObjects;
 using Ossa.Game.Util;
 using Ossa.Game.World;
 
-namespace Ossa.Game.Tests.WorldObjects;
+namespace Ossa.Game.Tests.Util;
 
-public class HelperTests
+public class ParticleAndNameTests
 {
     [Fact]
     public void Two_names_and_a_trailing_line_feed_make_three_entries_the_last_one_empty()
