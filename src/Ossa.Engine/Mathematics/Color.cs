@@ -38,7 +38,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             s = s[1..];
         }
 
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
+        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
         {
             return false;
         }
