@@ -64,9 +64,10 @@ public static class MathUtil
         Vector3 right = Vector3.Cross(up, forward);
         if (right.LengthSquared() < 1e-12f)
         {
-            right = Vector3.Cross(Vector3.UnitX, forward).LengthSquared() > 1e-12f
-                ? Vector3.Cross(Vector3.UnitY, forward)
-                : Vector3.UnitX;
+            // Looking along up itself: lean on the world axis least like forward; straight up or
+            // down keeps +X as the right.
+            Vector3 helper = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : new Vector3(0f, 0f, -MathF.Sign(forward.Y));
+            right = Vector3.Cross(helper, forward);
         }
 
         right = Vector3.Normalize(right);
