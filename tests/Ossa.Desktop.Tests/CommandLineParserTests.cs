@@ -51,9 +51,9 @@ public class CommandLineParserTests
     public void HelpListsEveryOption()
     {
         string help = CommandLineParser.HelpText();
-        foreach (var spec in CommandLineParser.Specs)
+        foreach (var option in CommandLineParser.Definitions)
         {
-            Assert.Contains(spec.Name, help, StringComparison.Ordinal);
+            Assert.Contains(option.Name, help, StringComparison.Ordinal);
         }
     }
 
@@ -64,5 +64,5 @@ public class CommandLineParserTests
 
     [Fact]
     public void OptionNamesAreUnique() =>
-        Assert.Equal(CommandLineParser.Specs.Count, CommandLineParser.Specs.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(CommandLineParser.Definitions.Count, CommandLineParser.Definitions.Select(s => s.Name).Distinct().Count());
 }

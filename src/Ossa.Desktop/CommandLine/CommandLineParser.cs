@@ -4,28 +4,28 @@ using System.Text;
 namespace Ossa.Desktop.CommandLine;
 
 /// <summary>
-/// Reads the program's options. Each option is one entry of <see cref="Specs"/>: adding an option
+/// Reads the program's options. Each option is one entry of <see cref="Definitions"/>: adding an option
 /// is adding a line there (and a property to <see cref="DesktopOptions"/>).
 /// </summary>
 public static class CommandLineParser
 {
-    public static IReadOnlyList<OptionSpec> Specs { get; } =
+    public static IReadOnlyList<OptionDefinition> Definitions { get; } =
     [
-        OptionSpec.Value("--data-dir", "DIR", "keep the saved record, logs and analytics in DIR", (o, v) => o.DataDir = v),
-        OptionSpec.Value("--seed", "N", "seed the game's random numbers with N", (o, v) => o.Seed = ParseInt("--seed", v, int.MinValue)),
-        OptionSpec.Value("--frames", "N", "quit normally after N frames", (o, v) => o.Frames = ParseInt("--frames", v, 1)),
-        OptionSpec.Flag("--headless", "run without a window or sound, as fast as possible (1/30 s per frame)", o => o.Headless = true),
-        OptionSpec.Value("--levels", "N", "with --headless: stop after N finished levels and report leaks, memory and file checks", (o, v) => o.Levels = ParseInt("--levels", v, 1)),
-        OptionSpec.Flag("--autoplay", "let the built-in player steer", o => o.Autoplay = true),
-        OptionSpec.Value("--screenshot", "FILE", "save the last drawn frame as a PNG file on exit", (o, v) => o.Screenshot = v),
-        OptionSpec.Value("--font", "FILE", "draw text with this TrueType/OpenType font (or set OSSA_FONT)", (o, v) => o.Font = v),
-        OptionSpec.Value("--scene", "NAME", "start another scene: " + string.Join(", ", Bootstrap.Bootstraps.Names), (o, v) => o.Scene = ParseScene(v)),
-        OptionSpec.Value("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR, then exit", (o, v) => o.ExportSounds = v),
-        OptionSpec.Flag("--no-msaa", "draw without anti-aliasing (it is off by itself where OpenGL runs in software)", o => o.NoMsaa = true),
-        OptionSpec.Flag("--check-levels", "check every level, print a table of what each holds and any problem, then exit", o => o.CheckLevels = true),
-        OptionSpec.Value("--map-levels", "DIR", "draw every level as a top-down PNG map into DIR, then exit", (o, v) => o.MapLevels = v),
-        OptionSpec.Flag("--bench-render", "time the frames of a heavy scene and print median and 99th percentile", o => o.BenchRender = true),
-        OptionSpec.Flag("--help", "show this help", o => o.Help = true),
+        OptionDefinition.Value("--data-dir", "DIR", "keep the saved record, logs and analytics in DIR", (o, v) => o.DataDir = v),
+        OptionDefinition.Value("--seed", "N", "seed the game's random numbers with N", (o, v) => o.Seed = ParseInt("--seed", v, int.MinValue)),
+        OptionDefinition.Value("--frames", "N", "quit normally after N frames", (o, v) => o.Frames = ParseInt("--frames", v, 1)),
+        OptionDefinition.Flag("--headless", "run without a window or sound, as fast as possible (1/30 s per frame)", o => o.Headless = true),
+        OptionDefinition.Value("--levels", "N", "with --headless: stop after N finished levels and report leaks, memory and file checks", (o, v) => o.Levels = ParseInt("--levels", v, 1)),
+        OptionDefinition.Flag("--autoplay", "let the built-in player steer", o => o.Autoplay = true),
+        OptionDefinition.Value("--screenshot", "FILE", "save the last drawn frame as a PNG file on exit", (o, v) => o.Screenshot = v),
+        OptionDefinition.Value("--font", "FILE", "draw text with this TrueType/OpenType font (or set OSSA_FONT)", (o, v) => o.Font = v),
+        OptionDefinition.Value("--scene", "NAME", "start another scene: " + string.Join(", ", Bootstrap.Bootstraps.Names), (o, v) => o.Scene = ParseScene(v)),
+        OptionDefinition.Value("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR, then exit", (o, v) => o.ExportSounds = v),
+        OptionDefinition.Flag("--no-msaa", "draw without anti-aliasing (it is off by itself where OpenGL runs in software)", o => o.NoMsaa = true),
+        OptionDefinition.Flag("--check-levels", "check every level, print a table of what each holds and any problem, then exit", o => o.CheckLevels = true),
+        OptionDefinition.Value("--map-levels", "DIR", "draw every level as a top-down PNG map into DIR, then exit", (o, v) => o.MapLevels = v),
+        OptionDefinition.Flag("--bench-render", "time the frames of a heavy scene and print median and 99th percentile", o => o.BenchRender = true),
+        OptionDefinition.Flag("--help", "show this help", o => o.Help = true),
     ];
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -48,10 +48,10 @@ public static class CommandLineParser
                 name = "--help";
             }
 
-            var spec = Find(name) ?? throw new CommandLineException(
+            var option = Find(name) ?? throw new CommandLineException(
                 arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             string value = "";
-            if (spec.TakesValue)
+            if (option.TakesValue)
             {
                 if (inlineValue is not null)
                 {
@@ -63,12 +63,12 @@ public static class CommandLineParser
                 }
                 else
                 {
-                    throw new CommandLineException($"option '{name}' needs a value ({spec.ValueName})");
+                    throw new CommandLineException($"option '{name}' needs a value ({option.ValueName})");
                 }
 
                 if (value.Length == 0)
                 {
-                    throw new CommandLineException($"option '{name}' needs a value ({spec.ValueName})");
+                    throw new CommandLineException($"option '{name}' needs a value ({option.ValueName})");
                 }
             }
             else if (inlineValue is not null)
@@ -76,7 +76,7 @@ public static class CommandLineParser
                 throw new CommandLineException($"option '{name}' takes no value");
             }
 
-            spec.Apply(options, value);
+            option.Apply(options, value);
         }
 
         if (options.Levels is not null && !options.Headless)
@@ -104,10 +104,10 @@ public static class CommandLineParser
         text.AppendLine();
         text.AppendLine("Usage: Ossa [options]");
         text.AppendLine();
-        int width = Specs.Max(s => Label(s).Length) + 2;
-        foreach (var spec in Specs)
+        int width = Definitions.Max(s => Label(s).Length) + 2;
+        foreach (var option in Definitions)
         {
-            text.Append("  ").Append(Label(spec).PadRight(width)).AppendLine(spec.Help);
+            text.Append("  ").Append(Label(option).PadRight(width)).AppendLine(option.Help);
         }
 
         text.AppendLine();
@@ -116,15 +116,15 @@ public static class CommandLineParser
         return text.ToString();
     }
 
-    private static string Label(OptionSpec spec) => spec.TakesValue ? $"{spec.Name} {spec.ValueName}" : spec.Name;
+    private static string Label(OptionDefinition option) => option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
 
-    private static OptionSpec? Find(string name)
+    private static OptionDefinition? Find(string name)
     {
-        foreach (var spec in Specs)
+        foreach (var option in Definitions)
         {
-            if (spec.Name == name)
+            if (option.Name == name)
             {
-                return spec;
+                return option;
             }
         }
 

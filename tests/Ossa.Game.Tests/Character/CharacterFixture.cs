@@ -41,18 +41,18 @@ public sealed class CharacterFixture
                 m.mainBone = main.Node;
                 m.effectPlaceholder = main.Node;
             });
-            foreach (var spec in forms[f])
+            foreach (var part in forms[f])
             {
-                var holder = runtime.CreateObject($"{spec.Name}{f}", form.Node);
-                Parts[$"{spec.Name}{f}"] = holder.AddComponent<BodyPart>(p =>
+                var holder = runtime.CreateObject($"{part.Name}{f}", form.Node);
+                Parts[$"{part.Name}{f}"] = holder.AddComponent<BodyPart>(p =>
                 {
-                    p.priority = spec.Priority;
-                    p.singleBone = spec.SingleBone;
-                    p.rootBone = spec.RootBone;
+                    p.priority = part.Priority;
+                    p.singleBone = part.SingleBone;
+                    p.rootBone = part.RootBone;
                 });
-                for (int b = 0; b < spec.Bones; b++)
+                for (int b = 0; b < part.Bones; b++)
                 {
-                    runtime.CreateObject($"{spec.Name}{f}.{b}", holder.Node);
+                    runtime.CreateObject($"{part.Name}{f}.{b}", holder.Node);
                 }
             }
 
