@@ -13,8 +13,6 @@ namespace Ossa.Content.Scenes;
 /// </summary>
 public static class LevelsBarLayout
 {
-    // Place x of the group of five; the controller puts the mark at the same points.
-    private static readonly float[] PlaceX = [-218f, -108f, 0f, 110f, 220f];
     private static readonly Color PlaceColour = Constants.WhiteSemiTransparent.WithAlpha(0.45f);
 
     public static LevelsBarUi Build(Runtime runtime, RectTransform canvas)
@@ -35,10 +33,12 @@ public static class LevelsBarLayout
             i.RaycastTarget = false;
         });
 
-        var done = new RectTransform[PlaceX.Length];
-        for (int i = 0; i < PlaceX.Length; i++)
+        // The places stand where the controller puts the mark.
+        var placeX = GameController.LevelsBarPlaceX;
+        var done = new RectTransform[placeX.Count];
+        for (int i = 0; i < placeX.Count; i++)
         {
-            var place = GameUiBuilder.Element(runtime, $"Place{i}", bar, GameUiBuilder.Centre, new Vector2(PlaceX[i], 0f), new Vector2(40f, 40f));
+            var place = GameUiBuilder.Element(runtime, $"Place{i}", bar, GameUiBuilder.Centre, new Vector2(placeX[i], 0f), new Vector2(40f, 40f));
             place.SceneObject.AddComponent<Image>(img =>
             {
                 img.Color = PlaceColour;
@@ -47,7 +47,7 @@ public static class LevelsBarLayout
             });
 
             // Sized so that the controller's 0.22 scale gives a mark a little larger than the place.
-            done[i] = GameUiBuilder.Element(runtime, $"Completed{i}", bar, GameUiBuilder.Centre, new Vector2(PlaceX[i], 0f), new Vector2(220f, 220f));
+            done[i] = GameUiBuilder.Element(runtime, $"Completed{i}", bar, GameUiBuilder.Centre, new Vector2(placeX[i], 0f), new Vector2(220f, 220f));
             done[i].SceneObject.AddComponent<Image>(img =>
             {
                 img.Color = Constants.WhiteOpaque;
@@ -59,7 +59,7 @@ public static class LevelsBarLayout
 
         var normal = Sprite.Ring(0.28f, "CurrentLevel");
         var bonus = Sprite.Star(5, 0.5f, "CurrentBonusLevel");
-        var mark = GameUiBuilder.Element(runtime, "CurrentLevelIndicator", bar, GameUiBuilder.Centre, new Vector2(PlaceX[0], 0f), new Vector2(100f, 100f));
+        var mark = GameUiBuilder.Element(runtime, "CurrentLevelIndicator", bar, GameUiBuilder.Centre, new Vector2(placeX[0], 0f), new Vector2(100f, 100f));
         mark.SceneObject.AddComponent<Image>(img =>
         {
             img.Color = Constants.WhiteOpaque;

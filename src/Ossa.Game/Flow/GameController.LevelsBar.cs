@@ -13,9 +13,6 @@ public sealed partial class GameController
     private const float StripHiddenY = 450f;
     private const float SettingsShownX = 70f;
 
-    // Mark x per place in the group; the spacing is deliberately uneven.
-    private static readonly float[] MarkX = [-218f, -108f, 0f, 110f, 220f];
-
     public RectTransform? levelsBarRoot;
 
     /// <summary>The backing strip that moves with the bar.</summary>
@@ -31,6 +28,9 @@ public sealed partial class GameController
     public Sprite? levelsBarIndicatorNormalSprite;
 
     public Sprite? levelsBarIndicatorBonusSprite;
+
+    /// <summary>The x of each place of the group of five, where the mark stands; the spacing is deliberately uneven.</summary>
+    public static IReadOnlyList<float> LevelsBarPlaceX { get; } = [-218f, -108f, 0f, 110f, 220f];
 
     /// <summary>Brings the bar in for a new level; the level takes input 1.75 s later.</summary>
     private void LevelsBarTween(int levelIndex)
@@ -118,6 +118,6 @@ public sealed partial class GameController
             image.Sprite = levelIndex == 4 ? levelsBarIndicatorBonusSprite : levelsBarIndicatorNormalSprite;
         }
 
-        mark.AnchoredPosition = new Vector2(MarkX[levelIndex], 0f);
+        mark.AnchoredPosition = new Vector2(LevelsBarPlaceX[levelIndex], 0f);
     }
 }
