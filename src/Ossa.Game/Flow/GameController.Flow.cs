@@ -150,14 +150,19 @@ public sealed partial class GameController
         }
 
         string name = LevelResourceName(index);
-        Runtime.Log.Error($"Level asset '{name}' could not be loaded ({reason}); playing '{LevelResourceName(0)}' instead.");
-        if (index != 0 && TryLoadLevelCopy(0, out level, out string fallbackReason))
+        string first = LevelResourceName(0);
+        if (index == 0)
+        {
+            throw new InvalidOperationException($"No level can be played: '{name}' failed ({reason}).");
+        }
+
+        Runtime.Log.Error($"Level asset '{name}' could not be loaded ({reason}); playing '{first}' instead.");
+        if (TryLoadLevelCopy(0, out level, out string firstReason))
         {
             return level;
         }
 
-        throw new InvalidOperationException(
-            $"No level can be played: '{name}' failed ({reason})" + (index != 0 ? $" and '{LevelResourceName(0)}' failed too." : "."));
+        throw new InvalidOperationException($"No level can be played: '{name}' failed ({reason}) and '{first}' failed too ({firstReason}).");
     }
 
     private bool TryLoadLevelCopy(int index, out World.Level level, out string reason)

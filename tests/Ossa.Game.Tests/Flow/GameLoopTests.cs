@@ -109,6 +109,23 @@ public class GameLoopTests
         Assert.Equal(["progression Start Level 002"], _game.LevelStarts);
     }
 
+    [Theory]
+    [InlineData(0, "No level can be played: 'Levels/Level0' failed (bad file).")]
+    [InlineData(1, "No level can be played: 'Levels/Level1' failed (bad file) and 'Levels/Level0' failed too (bad file).")]
+    public void When_the_first_level_cannot_load_either_the_game_stops_naming_what_failed(int level, string message)
+    {
+        _game.Store.SetInt("LEVEL", level);
+        var broken = new Prefab("Broken", _ => throw new InvalidDataException("bad file"));
+
+        var ex = Assert.Throws<InvalidOperationException>(() => _game.Start(beforeScene: runtime =>
+        {
+            runtime.Resources.Register("Levels/Level0", broken);
+            runtime.Resources.Register("Levels/Level1", broken);
+        }));
+
+        Assert.Equal(message, ex.Message);
+    }
+
     [Fact]
     public void A_second_controller_removes_itself_and_touches_nothing()
     {
