@@ -77,29 +77,21 @@ public sealed partial class Signal
     /// Scales the signal so its short-term loudness reaches <paramref name="loudness"/>, but never
     /// lets the peak pass <paramref name="ceiling"/>.
     /// </summary>
-    public Signal NormalizeLoudness(float loudness, float ceiling)
-    {
-        float current = ShortTermLoudness();
-        float peak = Peak;
-        if (current <= 0f || peak <= 0f)
-        {
-            return this;
-        }
-
-        return Gain(Math.Min(loudness / current, ceiling / peak));
-    }
+    public Signal NormalizeLoudness(float loudness, float ceiling) => ScaleMeasure(ShortTermLoudness(), loudness, ceiling);
 
     /// <summary>Scales the signal to an overall RMS, for long sounds such as music, under a peak ceiling.</summary>
-    public Signal NormalizeRms(float rms, float ceiling)
+    public Signal NormalizeRms(float rms, float ceiling) => ScaleMeasure(Rms, rms, ceiling);
+
+    // Brings a measure of the signal from current to target, unless the peak would pass the ceiling; silence stays silent.
+    private Signal ScaleMeasure(float current, float target, float ceiling)
     {
-        float current = Rms;
         float peak = Peak;
         if (current <= 0f || peak <= 0f)
         {
             return this;
         }
 
-        return Gain(Math.Min(rms / current, ceiling / peak));
+        return Gain(Math.Min(target / current, ceiling / peak));
     }
 
     /// <summary>Raised-cosine fades at both ends; a sound that starts or stops mid-wave clicks.</summary>
