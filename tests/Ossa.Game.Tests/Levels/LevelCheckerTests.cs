@@ -19,7 +19,7 @@ public class LevelCheckerTests
             { "type": "line", "from": [5, 0], "to": [9, 0], "count": 5 },
             { "type": "pile", "at": [12, 0.5], "count": 7 },
             { "type": "gatePair", "x": 20, "left": "+10", "right": "-5" },
-            { "type": "barrel", "at": [30, 0.6] }
+            { "type": "barrel", "at": [30, 0.2] }
             """);
 
         Assert.True(report.Passed, string.Join("\n", report.Problems));
@@ -28,8 +28,9 @@ public class LevelCheckerTests
     }
 
     [Theory]
-    [InlineData("""{ "type": "wall", "x": 20, "gap": [-0.3, 0.3] }""", "the wall at x 20 can block the band")]
-    [InlineData("""{ "type": "wall", "x": 20, "gap": [0.6, 1.3] }""", "the wall at x 20 can block the band")]
+    [InlineData("""{ "type": "wall", "x": 20, "gap": [0.5, 1.3] }""", "the wall at x 20 can block the band")]
+    [InlineData("""{ "type": "barrel", "at": [20, 0.6] }""", "the barrel at x 20 can hold back a runner that meets it at z 0.6")]
+    [InlineData("""{ "type": "barrel", "at": [20, 0], "radius": 0.2 }, { "type": "barrel", "at": [20.4, 0.75], "radius": 0.2 }""", "together, barrel at x 20, barrel at x 20.4 can hold back a runner")]
     [InlineData("""{ "type": "log", "at": [20, 0], "length": 1.2 }""", "the log at x 20 can block the band")]
     [InlineData("""{ "type": "barrel", "at": [20, 0.5] }, { "type": "barrel", "at": [20.4, -0.5] }""", "together, barrel at x 20, barrel at x 20.4 can block the band")]
     [InlineData("""{ "type": "gate", "at": [20, 0.3], "value": 5 }, { "type": "gate", "at": [20.1, -0.3], "value": 5 }""", "the gates at x 20 overlap")]

@@ -44,6 +44,7 @@ public class LevelParserTests
         { Level("""{ "type": "gatePair", "x": 5, "left": "10", "right": "-5" }"""), "objects[0] (gatePair)", "left", "sign and a number" },
         { Level("""{ "type": "gatePair", "x": 5, "left": "+10" }"""), "objects[0] (gatePair)", "right", "is missing" },
         { Level("""{ "type": "wall", "x": 10, "gap": [0, 0.3] }"""), "objects[0] (wall)", "gap", "leave a way past" },
+        { Level("""{ "type": "wall", "x": 10, "gap": [-0.35, 0.35] }"""), "objects[0] (wall)", "gap", "at least 0.8 wide" },
         { Level("""{ "type": "wall", "x": 10, "gap": [0, 2] }"""), "objects[0] (wall)", "gap", "from -1.3 to 1.3" },
         { Level("""{ "type": "barrel", "at": [10, 0], "radius": 2 }"""), "objects[0] (barrel)", "radius", "from 0.15 to 1" },
         { Level("""{ "type": "log", "at": [10, 0.8], "length": 1.2 }"""), "objects[0] (log)", "length", "sticks out" },

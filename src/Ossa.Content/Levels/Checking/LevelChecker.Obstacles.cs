@@ -36,7 +36,48 @@ public sealed partial class LevelChecker
                 string where = string.Join(", ", group.Select(o => $"{o.Shape.ToString().ToLowerInvariant()} at x {At(o.Position.X)}"));
                 problems.Add($"{(group.Count == 1 ? "the " : "together, ")}{where} can block the band: no lane {At(2f * (CapsuleRadius + Clearance))} wide is left for the character");
             }
+            else if (HeldAt(group) is { } z)
+            {
+                string where = string.Join(", ", group.Select(o => $"{o.Shape.ToString().ToLowerInvariant()} at x {At(o.Position.X)}"));
+                problems.Add($"{(group.Count == 1 ? "the " : "together, ")}{where} can hold back a runner that meets {(group.Count == 1 ? "it" : "them")} at z {At(z)} without steering");
+            }
         }
+    }
+
+    /// <summary>
+    /// Where across the band an unsteered runner is held by the group once it has turned solid:
+    /// from every lane, the capsule slides the way each solid part it meets turns it, and must come
+    /// free still on the course. Swinging blades move out of the way and are left out.
+    /// </summary>
+    private static float? HeldAt(List<ObstacleItem> group)
+    {
+        var spans = group.SelectMany(o => ObstacleFootprint.Poses(o)[0]).Where(s => !float.IsNaN(s.Slide)).ToList();
+        const float limit = LevelDefaults.CourseHalfWidth - CapsuleRadius;
+        for (float start = -Band; start <= Band + 1e-4f; start += Sample / 5f)
+        {
+            float z = start;
+            bool free = false;
+            for (int turn = 0; turn <= spans.Count * 2 && !free; turn++)
+            {
+                int hit = spans.FindIndex(s => z + CapsuleRadius > s.ZFrom && z - CapsuleRadius < s.ZTo);
+                if (hit < 0)
+                {
+                    free = MathF.Abs(z) <= limit + 2e-3f;
+                    break;
+                }
+
+                var span = spans[hit];
+                float side = span.Slide != 0f ? span.Slide : z >= (span.ZFrom + span.ZTo) / 2f ? 1f : -1f;
+                z = side > 0f ? span.ZTo + CapsuleRadius + 1e-3f : span.ZFrom - CapsuleRadius - 1e-3f;
+            }
+
+            if (!free)
+            {
+                return start;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Every combination of the group's poses (only blades have more than one).</summary>

@@ -3,8 +3,8 @@ namespace Ossa.Content.Levels.Format;
 
 public sealed partial class LevelParser
 {
-    /// <summary>The narrowest opening a wall may leave: the smallest form must get through.</summary>
-    private const float MinGap = 0.6f;
+    /// <summary>The narrowest opening a wall may leave: the character's capsule (radius 0.35) with a little room each side.</summary>
+    private const float MinGap = 2f * (0.35f + 0.05f);
 
     private ObstacleItem ReadObstacle(FieldReader f, string type, int index, System.Numerics.Vector3 offset)
     {
@@ -15,7 +15,7 @@ public sealed partial class LevelParser
                 float[] gap = f.Numbers("gap", 2);
                 float from = f.CheckRange("gap", MathF.Min(gap[0], gap[1]), -LevelDefaults.CourseHalfWidth, LevelDefaults.CourseHalfWidth);
                 float to = f.CheckRange("gap", MathF.Max(gap[0], gap[1]), -LevelDefaults.CourseHalfWidth, LevelDefaults.CourseHalfWidth);
-                if (to - from < MinGap)
+                if (to - from < MinGap - 1e-4f)
                 {
                     throw f.Error("gap", $"must be at least {FieldReader.Format(MinGap)} wide to leave a way past, found {FieldReader.Format(to - from)}");
                 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ossa.Content.Levels.Checking;
 using Ossa.Content.Levels.Format;
 using Ossa.Engine.Mathematics;
@@ -14,7 +15,6 @@ public static partial class LevelMap
     private static readonly Color Warning = Color.FromHex("#FF8A1F");
     private static readonly Color Charcoal = Color.FromHex("#34343B");
     private static readonly Color Wood = Color.FromHex("#A86B3C");
-    private static readonly Color Steel = Color.FromHex("#C9D1D9");
     private static readonly Color Trampoline = Color.FromHex("#3A86FF");
     private static readonly Color Dolphin = Color.FromHex("#5C7A99");
     private static readonly Color Buoy = Color.FromHex("#F94144");
@@ -110,35 +110,48 @@ public static partial class LevelMap
             return;
         }
 
+        if (obstacle.Shape is ObstacleShape.Wall or ObstacleShape.Log)
+        {
+            DrawSlanted(view, obstacle);
+            return;
+        }
+
         foreach (var span in poses[0])
         {
             float x0 = view.X(span.XFrom);
             float x1 = view.X(span.XTo);
             float y0 = view.Y(span.ZTo);
             float y1 = view.Y(span.ZFrom);
-            switch (obstacle.Shape)
-            {
-                case ObstacleShape.Barrel:
-                    canvas.Dot((x0 + x1) / 2f, (y0 + y1) / 2f, (x1 - x0) / 2f, Warning, Charcoal);
-                    canvas.Disc((x0 + x1) / 2f, (y0 + y1) / 2f, (x1 - x0) / 5f, Charcoal);
-                    break;
-                case ObstacleShape.Log:
-                    canvas.Box(x0, y0, x1, y1, Wood, Charcoal);
-                    for (float y = y0 + 3f; y < y1 - 2f; y += 5f)
-                    {
-                        canvas.FillRect(x0 - 2f, y, x1 + 2f, y + 1.5f, Steel);
-                    }
+            canvas.Dot((x0 + x1) / 2f, (y0 + y1) / 2f, (x1 - x0) / 2f, Warning, Charcoal);
+            canvas.Disc((x0 + x1) / 2f, (y0 + y1) / 2f, (x1 - x0) / 5f, Charcoal);
+        }
+    }
 
-                    break;
-                default:
-                    canvas.Box(x0, y0, x1, y1, Warning, Charcoal);
-                    for (float y = y0 + 2f; y < y1 - 2f; y += 6f)
-                    {
-                        canvas.FillRect(x0 + 1f, y, x1 - 1f, y + 2f, Charcoal);
-                    }
+    /// <summary>Wall blocks and logs stand slanted: each is drawn as a thick bar along its length.</summary>
+    private static void DrawSlanted(MapView view, ObstacleItem obstacle)
+    {
+        var canvas = view.Canvas;
+        float x = obstacle.Position.X;
+        if (obstacle.Shape == ObstacleShape.Log)
+        {
+            Bar(view, new Vector2(x, obstacle.Position.Z), ObstacleLayout.LogYaw(obstacle), obstacle.Size, 0.44f, Wood);
+            return;
+        }
 
-                    break;
-            }
+        foreach (var block in ObstacleLayout.WallBlocks(obstacle))
+        {
+            Bar(view, new Vector2(x + block.Center.X, block.Center.Y), block.Yaw, block.Length, ObstacleLayout.WallThickness, Warning);
+        }
+
+        void Bar(MapView v, Vector2 center, float yaw, float length, float thickness, Color fill)
+        {
+            float rad = yaw * MathF.PI / 180f;
+            var half = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (length / 2f);
+            var a = center - half;
+            var b = center + half;
+            float px = thickness * v.Scale;
+            canvas.Line(v.X(a.X), v.Y(a.Y), v.X(b.X), v.Y(b.Y), px + 2f, Charcoal);
+            canvas.Line(v.X(a.X), v.Y(a.Y), v.X(b.X), v.Y(b.Y), px, fill);
         }
     }
 

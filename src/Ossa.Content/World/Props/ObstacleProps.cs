@@ -2,6 +2,7 @@ using System.Numerics;
 using Ossa.Content.Levels.Format;
 using Ossa.Content.World.Meshes;
 using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
 using Ossa.Engine.Tweening;
 using Ossa.Game.World;
 
@@ -37,26 +38,22 @@ internal static class ObstacleProps
 
     private static void Wall(Runtime runtime, SceneObject root, ObstacleItem item)
     {
-        // Blocks fill the course on either side of the gap, striped orange and charcoal.
-        foreach (var (from, to) in new[] { (-Half, item.GapFrom), (item.GapTo, Half) })
+        // Blocks slant back toward the gap, striped orange and charcoal; hit head-on, one turns
+        // the runner aside into the opening.
+        foreach (var block in ObstacleLayout.WallBlocks(item))
         {
-            float width = to - from;
-            if (width < 0.05f)
-            {
-                continue;
-            }
-
-            var center = new Vector3(0f, item.Height / 2f, (from + to) / 2f);
-            var size = new Vector3(0.4f, item.Height, width);
-            var block = PropKit.Shape(runtime, root.Node, "Block", WorldMeshes.Box(size), WorldMaterials.Warning, center);
+            var center = new Vector3(block.Center.X, item.Height / 2f, block.Center.Y);
+            var euler = new Vector3(0f, block.Yaw, 0f);
+            var size = new Vector3(ObstacleLayout.WallThickness, item.Height, block.Length);
+            var slab = PropKit.Shape(runtime, root.Node, "Block", WorldMeshes.Box(size), WorldMaterials.Warning, center, euler);
             int stripes = Math.Max(1, (int)(item.Height / 0.3f) / 2);
             for (int s = 0; s < stripes; s++)
             {
                 float y = -item.Height / 2f + (s * 2 + 1.5f) * item.Height / (stripes * 2 + 1);
-                PropKit.Shape(runtime, block.Node, "Stripe", WorldMeshes.Box(new Vector3(0.42f, 0.12f, width + 0.02f)), WorldMaterials.Charcoal, new Vector3(0f, y, 0f));
+                PropKit.Shape(runtime, slab.Node, "Stripe", WorldMeshes.Box(new Vector3(size.X + 0.02f, 0.12f, size.Z + 0.02f)), WorldMaterials.Charcoal, new Vector3(0f, y, 0f));
             }
 
-            PropKit.EnemyVolume(runtime, root.Node, "Hit", center, size + new Vector3(0.1f, 0f, 0f));
+            PropKit.EnemyVolume(runtime, root.Node, "Hit", center, size + new Vector3(0.1f, 0f, 0f), euler);
         }
     }
 
@@ -65,17 +62,25 @@ internal static class ObstacleProps
         float r = item.Size;
         PropKit.Shape(runtime, root.Node, "Drum", WorldMeshes.Barrel(r, item.Height), WorldMaterials.Warning);
         PropKit.Shape(runtime, root.Node, "Bands", WorldMeshes.BarrelBands(r, item.Height), WorldMaterials.Charcoal);
-        PropKit.EnemyVolume(runtime, root.Node, "Hit", new Vector3(0f, item.Height / 2f, 0f), new Vector3(r * 1.8f, item.Height, r * 1.8f));
+        // Round, so a runner that meets it slides off to one side.
+        var hit = PropKit.Child(runtime, root.Node, "Hit", new Vector3(0f, item.Height / 2f, 0f));
+        PropKit.Capsule(hit, r, item.Height, WorldTags.Enemy);
     }
 
     private static void Log(Runtime runtime, SceneObject root, ObstacleItem item)
     {
-        var axle = PropKit.Child(runtime, root.Node, "Axle", new Vector3(0f, 0.35f, 0f));
+        // The log lies slanted toward the free side of the course, so a runner slides along it.
+        root.Node.LocalRotation = Euler.ToQuaternion(0f, ObstacleLayout.LogYaw(item), 0f);
+        var axle = PropKit.Child(runtime, root.Node, "Axle", new Vector3(0f, ObstacleLayout.LogAxleHeight, 0f));
         PropKit.Shape(runtime, axle.Node, "Log", WorldMeshes.Log(item.Size), WorldMaterials.Wood);
         PropKit.Shape(runtime, axle.Node, "Spikes", WorldMeshes.LogSpikes(item.Size), WorldMaterials.Steel);
         axle.AddComponent<EffectRotation>(e => e.rotateVector = new System.Numerics.Vector3(0f, 0f, -item.Motion));
         PropKit.Shape(runtime, root.Node, "Stands", WorldMeshes.LogStands(item.Size), WorldMaterials.Charcoal);
-        PropKit.EnemyVolume(runtime, root.Node, "Hit", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, item.Size));
+        // A capsule along the log. Its outer end reaches past the log's, so a runner meeting the
+        // log near that end is not rounded off toward the edge of the course.
+        float outward = ObstacleLayout.LogOuterSide(item) * ObstacleLayout.LogRadius / 2f;
+        var hit = PropKit.Child(runtime, root.Node, "Hit", new Vector3(0f, ObstacleLayout.LogAxleHeight, outward), new Vector3(90f, 0f, 0f));
+        PropKit.Capsule(hit, ObstacleLayout.LogRadius, item.Size + ObstacleLayout.LogRadius, WorldTags.Enemy);
     }
 
     private static void Blade(Runtime runtime, SceneObject root, ObstacleItem item)

@@ -72,10 +72,22 @@ internal static class PropKit
         });
     }
 
-    /// <summary>An "Enemy" contact volume on its own child, so each part of an obstacle hits on its own.</summary>
-    public static SceneObject EnemyVolume(Runtime runtime, Node parent, string name, Vector3 center, Vector3 size)
+    /// <summary>A trigger capsule along the node's Y axis, <paramref name="height"/> tip to tip.</summary>
+    public static CapsuleCollider Capsule(SceneObject obj, float radius, float height, string tag)
     {
-        var obj = Child(runtime, parent, name, center);
+        obj.Tag = tag;
+        return obj.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = radius;
+            c.Height = height;
+            c.IsTrigger = true;
+        });
+    }
+
+    /// <summary>An "Enemy" contact volume on its own child, so each part of an obstacle hits on its own.</summary>
+    public static SceneObject EnemyVolume(Runtime runtime, Node parent, string name, Vector3 center, Vector3 size, Vector3 euler = default)
+    {
+        var obj = Child(runtime, parent, name, center, euler);
         Box(obj, Vector3.Zero, size, trigger: true, WorldTags.Enemy);
         return obj;
     }
