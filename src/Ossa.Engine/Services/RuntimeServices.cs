@@ -61,7 +61,7 @@ public sealed class RuntimeServices
         }
         catch (Exception ex) when (!_runtime.ThrowOnCallbackException)
         {
-            _runtime.Log.Error($"Exception in {service.GetType().Name} at the end of the frame: {ex}");
+            _runtime.ReportException($"{service.GetType().Name} at the end of the frame", ex);
         }
     }
 

@@ -1,3 +1,4 @@
+using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Services;
 
@@ -51,5 +52,41 @@ public class ServiceDefaultsTests
         string version = AppInfo.VersionText(typeof(AppInfo).Assembly);
         Assert.DoesNotContain('+', version);
         Assert.False(string.IsNullOrWhiteSpace(version));
+    }
+
+    [Fact]
+    public void A_service_that_fails_at_the_end_of_a_frame_is_logged_and_counted_and_the_game_goes_on()
+    {
+        var runtime = new Runtime();
+        var log = new RecordingLogSink();
+        runtime.Log.AddSink(log);
+        var haptics = new FailingHaptics();
+        runtime.Services.Haptics = haptics;
+
+        runtime.Step(1f / 30f);
+        runtime.Step(1f / 30f);
+
+        Assert.Equal(2, haptics.Ticks);
+        Assert.Equal(2, runtime.ExceptionCount);
+        Assert.Equal(2, log.Count(LogLevel.Error));
+    }
+
+    private sealed class FailingHaptics : IHaptics, IEndOfFrameService
+    {
+        public int Ticks { get; private set; }
+
+        public void CreateEngine()
+        {
+        }
+
+        public void PlayImpact(HapticImpact impact, bool fallbackToVibrate, bool rumbleControllers)
+        {
+        }
+
+        public void EndOfFrame()
+        {
+            Ticks++;
+            throw new IOException("device gone");
+        }
     }
 }
