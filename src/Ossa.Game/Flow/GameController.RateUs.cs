@@ -28,11 +28,7 @@ public sealed partial class GameController
     public void RateStarTapped(int starIndex)
     {
         _rateStarIndex = starIndex;
-        var button = rateUsButton?.GetComponent<Button>();
-        if (button is not null)
-        {
-            button.Interactable = true;
-        }
+        SetRateButtonInteractable(true);
 
         for (int j = 0; j < rateUsStars.Length; j++)
         {
@@ -48,6 +44,8 @@ public sealed partial class GameController
             return;
         }
 
+        // The prompt is on its way out: its button takes no second tap, so the store opens once.
+        SetRateButtonInteractable(false);
         int stars = _rateStarIndex;
         CloseRateUsPanel();
         if (stars >= 3)
@@ -88,6 +86,15 @@ public sealed partial class GameController
         Store.SetString(Constants.RateUsAppearedKey, "true");
         _canvasOn = settingPanel.SceneObject.ActiveSelf;
         rateUsPanel?.SceneObject.SetActive(false);
+    }
+
+    private void SetRateButtonInteractable(bool interactable)
+    {
+        var button = rateUsButton?.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Interactable = interactable;
+        }
     }
 
     private void OpenRateURL()

@@ -1,3 +1,4 @@
+using Ossa.Engine.UI;
 using Ossa.Game.Tests.Fakes;
 
 namespace Ossa.Game.Tests.Flow;
@@ -59,5 +60,23 @@ public class RateUsTests
         _game.Host.RunFor(1f);
         Assert.False(game.rateUsPanel!.SceneObject.ActiveSelf);
         Assert.True(game.CanInteract);
+    }
+
+    [Fact]
+    public void A_second_tap_on_rate_while_the_prompt_closes_is_not_taken_and_the_store_opens_once()
+    {
+        _game.Store.SetInt("LEVEL", 1);
+        var game = _game.Start();
+        _game.Host.RunFor(0.5f);
+        game.RateStarTapped(4);
+        var rate = game.rateUsButton!.GetComponent<Button>()!;
+
+        Assert.True(rate.Click());
+        _game.Host.RunFor(0.25f);
+        Assert.False(rate.Click());
+        _game.Host.RunFor(1f);
+
+        Assert.Equal(["https://example.com/store"], _game.UrlOpener.Opened);
+        Assert.False(game.rateUsPanel!.SceneObject.ActiveSelf);
     }
 }
