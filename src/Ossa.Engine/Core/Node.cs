@@ -28,6 +28,8 @@ public sealed class Node
 
     public NodeChildren Children => new(_children);
 
+    internal List<Node> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>Rises every time this node's world transform may have changed; colliders cache against it.</summary>

@@ -192,25 +192,55 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
-        if (now)
+
+        // Callbacks may add or remove components and children: walk copies, rented so that
+        // switching objects on and off (pools, skeleton forms) allocates nothing.
+        var components = Snapshot(_components, out int componentCount);
+        try
         {
-            foreach (var c in _components.ToArray())
+            for (int i = 0; i < componentCount; i++)
             {
-                Runtime.OnComponentActivated(c);
+                if (now)
+                {
+                    Runtime.OnComponentActivated(components[i]);
+                }
+                else
+                {
+                    Runtime.OnComponentDeactivated(components[i]);
+                }
             }
         }
-        else
+        finally
         {
-            foreach (var c in _components.ToArray())
-            {
-                Runtime.OnComponentDeactivated(c);
-            }
+            Release(components, componentCount);
         }
 
-        foreach (var child in Node.Children.ToArray())
+        var children = Snapshot(Node.ChildList, out int childCount);
+        try
         {
-            child.SceneObject.OnHierarchyActiveMayHaveChanged();
+            for (int i = 0; i < childCount; i++)
+            {
+                children[i].SceneObject.OnHierarchyActiveMayHaveChanged();
+            }
         }
+        finally
+        {
+            Release(children, childCount);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
