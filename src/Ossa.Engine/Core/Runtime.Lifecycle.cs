@@ -137,6 +137,31 @@ public sealed partial class Runtime
         }
     }
 
+    // A destroyed object's subtree is destroyed with it, so the search skips it whole.
+    private static SceneObject? FindLive(Node node, string name)
+    {
+        if (node.SceneObject.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (node.Name == name)
+        {
+            return node.SceneObject;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindLive(node.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     internal static int CountSubtree(Node node)
     {
         if (node.SceneObject.IsDestroyed)

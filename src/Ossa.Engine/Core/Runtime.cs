@@ -207,20 +207,10 @@ public sealed partial class Runtime
     {
         foreach (var root in _roots)
         {
-            if (root.IsDestroyed)
+            var found = FindLive(root.Node, name);
+            if (found is not null)
             {
-                continue;
-            }
-
-            if (root.Name == name)
-            {
-                return root;
-            }
-
-            var found = root.Node.FindDeep(name);
-            if (found is not null && !found.SceneObject.IsDestroyed)
-            {
-                return found.SceneObject;
+                return found;
             }
         }
 

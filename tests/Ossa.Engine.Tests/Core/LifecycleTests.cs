@@ -68,6 +68,11 @@ public class LifecycleTests
         Assert.False(life.IsAlive);
         Assert.Null(Runtime.FindObject("child"));
         Assert.Equal(0, Runtime.CountLiveObjects());
+        var again = Runtime.CreateObject("holder");
+        Runtime.Destroy(Runtime.CreateObject("child", again.Node));
+        var live = Runtime.CreateObject("child", again.Node);
+        Assert.Same(live, Runtime.FindObject("child"));
+        Runtime.Destroy(again);
         Assert.Equal(0, life.Destroys);
         Assert.Single(parent.Node.Children);
 
