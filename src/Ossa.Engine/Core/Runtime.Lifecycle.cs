@@ -182,12 +182,19 @@ public sealed partial class Runtime
     {
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            var batch = RentedCopy.Of(_destroyQueue, out int count);
             _destroyQueue.Clear();
-            foreach (var obj in batch)
+            try
             {
-                TearDown(obj.Node);
-                DetachFromParent(obj);
+                for (int i = 0; i < count; i++)
+                {
+                    TearDown(batch[i].Node);
+                    DetachFromParent(batch[i]);
+                }
+            }
+            finally
+            {
+                RentedCopy.Return(batch, count);
             }
 
             _listsNeedCompaction = true;
@@ -206,13 +213,24 @@ public sealed partial class Runtime
 
     private void TearDown(Node node)
     {
-        foreach (var child in node.Children.ToArray())
+        var children = RentedCopy.Of(node.ChildList, out int childCount);
+        try
         {
-            TearDown(child);
+            for (int i = 0; i < childCount; i++)
+            {
+                TearDown(children[i]);
+            }
+        }
+        finally
+        {
+            RentedCopy.Return(children, childCount);
         }
 
-        foreach (var c in node.SceneObject.Components)
+        // Indexed walks: a foreach over the read-only list would box its enumerator.
+        var components = node.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
@@ -220,8 +238,9 @@ public sealed partial class Runtime
             }
         }
 
-        foreach (var c in node.SceneObject.Components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Awoken)
             {
                 GuardComponent(static component => component.RunOnDestroy(), c);

@@ -195,7 +195,7 @@ public sealed class SceneObject
 
         // Callbacks may add or remove components and children: walk copies, rented so that
         // switching objects on and off (pools, skeleton forms) allocates nothing.
-        var components = Snapshot(_components, out int componentCount);
+        var components = RentedCopy.Of(_components, out int componentCount);
         try
         {
             for (int i = 0; i < componentCount; i++)
@@ -212,10 +212,10 @@ public sealed class SceneObject
         }
         finally
         {
-            Release(components, componentCount);
+            RentedCopy.Return(components, componentCount);
         }
 
-        var children = Snapshot(Node.ChildList, out int childCount);
+        var children = RentedCopy.Of(Node.ChildList, out int childCount);
         try
         {
             for (int i = 0; i < childCount; i++)
@@ -225,22 +225,8 @@ public sealed class SceneObject
         }
         finally
         {
-            Release(children, childCount);
+            RentedCopy.Return(children, childCount);
         }
-    }
-
-    private static T[] Snapshot<T>(List<T> list, out int count)
-    {
-        count = list.Count;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
-        list.CopyTo(copy);
-        return copy;
-    }
-
-    private static void Release<T>(T[] copy, int count)
-    {
-        Array.Clear(copy, 0, count);
-        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
