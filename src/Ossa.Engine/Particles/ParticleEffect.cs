@@ -14,6 +14,7 @@ namespace Ossa.Engine.Particles;
 /// </summary>
 public sealed partial class ParticleEffect : Behaviour
 {
+    private readonly List<ParticleEffect> _family = [];
     private Particle[] _particles = [];
     private int _maxParticles = 200;
 
@@ -126,13 +127,13 @@ public sealed partial class ParticleEffect : Behaviour
     public Vector3 WorldPosition(in Particle p) => Vector3.Transform(p.Position, SimulationToWorld);
 
     /// <summary>Starts playing (this effect and, by default, those below it). A playing effect goes on as it is.</summary>
-    public void Play(bool withChildren = true) => ForEach(withChildren, static e => e.PlaySelf());
+    public void Play(bool withChildren = true) => ForEach(withChildren, false, static (e, _) => e.PlaySelf());
 
     /// <summary>Stops emitting; particles alive live out their lives unless <paramref name="clear"/>.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, e => e.StopSelf(clear));
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, clear, static (e, c) => e.StopSelf(c));
 
     /// <summary>Removes every live particle now.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static e => e._count = 0);
+    public void Clear(bool withChildren = true) => ForEach(withChildren, false, static (e, _) => e._count = 0);
 
     protected override void Awake()
     {
@@ -166,20 +167,25 @@ public sealed partial class ParticleEffect : Behaviour
 
     protected override void Update() => Simulate(Runtime.Time.DeltaTime);
 
-    private void ForEach(bool withChildren, Action<ParticleEffect> action)
+    // Effects play and stop on every pickup: the list of the effects below is reused, and the
+    // actions are static, so none of it makes garbage. Playing and stopping call nothing back.
+    private void ForEach(bool withChildren, bool arg, Action<ParticleEffect, bool> action)
     {
-        action(this);
+        action(this, arg);
         if (!withChildren)
         {
             return;
         }
 
-        foreach (var child in SceneObject.GetComponentsInChildren<ParticleEffect>())
+        SceneObject.GetComponentsInChildren(_family);
+        foreach (var child in _family)
         {
             if (child != this)
             {
-                action(child);
+                action(child, arg);
             }
         }
+
+        _family.Clear();
     }
 }
