@@ -116,6 +116,33 @@ public class ParticleEffectTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Broken", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stop_and_clear_reach_the_effects_below_unless_told_not_to(bool withChildren)
+    {
+        var parent = Confetti();
+        var child = _host.Runtime.CreateObject("Sparks", parent.Node).AddComponent<ParticleEffect>(p =>
+        {
+            p.Duration = 1f;
+            p.Bursts.Add(new ParticleBurst(0f, 10));
+        });
+        parent.Play();
+        _host.Step();
+        Assert.True(child.ParticleCount > 0);
+
+        parent.Stop(withChildren, clear: true);
+        Assert.Equal(!withChildren, child.IsEmitting);
+        Assert.Equal(withChildren, child.ParticleCount == 0);
+
+        parent.Play();
+        child.Play();
+        _host.Step();
+        parent.Clear(withChildren);
+        Assert.Equal(0, parent.ParticleCount);
+        Assert.Equal(withChildren, child.ParticleCount == 0);
+    }
+
     private sealed class StopListener : Behaviour
     {
         public int Stops { get; private set; }
