@@ -100,6 +100,40 @@ public class AutoplayBotTests
     }
 
     [Fact]
+    public void Pickups_that_cling_to_the_pooled_character_leave_with_their_level()
+    {
+        // Levels 4 and 5 hold four pickups on the bot's way.
+        var game = Start(place: 3);
+        var counts = new List<int>();
+        bool clung = false;
+        for (int level = 4; level <= 7; level++)
+        {
+            Assert.True(PlayUntil(() => game.LevelNumber == level && game.gameState == GameState.WaitingForInput, 60f), $"level {level} not reached");
+            var runner = ((Ossa.Engine.Core.Component)game.Player!).Node;
+            counts.Add(Subtree(runner));
+            Assert.True(PlayUntil(() =>
+            {
+                clung |= runner.SceneObject.GetComponentsInChildren<Collectable>().Count > 0;
+                return _bot.Finished.Count > level - 4;
+            }, 60f));
+        }
+
+        Assert.True(clung, "no pickup clung to the character");
+        Assert.All(counts, c => Assert.Equal(counts[0], c));
+    }
+
+    private static int Subtree(Ossa.Engine.Core.Node node)
+    {
+        int count = 1;
+        foreach (var child in node.Children)
+        {
+            count += Subtree(child);
+        }
+
+        return count;
+    }
+
+    [Fact]
     public void The_bot_taps_through_end_screens_and_answers_the_rate_prompt_without_opening_the_store()
     {
         var game = Start(rateLevel: 2);
