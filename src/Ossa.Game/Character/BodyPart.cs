@@ -36,8 +36,12 @@ public sealed class BodyPart : Behaviour
     /// <summary>Resets the part for a newly active form; returns the bones that count towards its capacity.</summary>
     public int InitSetup(float animD)
     {
+        // A form entered again within a second of leaving it still has its shrink tweens running;
+        // left alone they would hold its hidden bones half shown, neither shown nor hidden.
+        Node.KillTweens();
         foreach (var bone in myBones)
         {
+            bone.KillTweens();
             bone.LocalScale = Vector3.Zero;
         }
 

@@ -139,6 +139,33 @@ public class BoneCountTests
         Assert.False(f.FormActive(1));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_form_entered_again_within_a_second_of_leaving_it_starts_empty_and_fills_again(int framesBetween)
+    {
+        var f = new CharacterFixture(
+            [new("Frame", 0, 2), new("Legs", 1, 3)],
+            [new("Frame", 0, 2), new("Legs", 1, 3)]);
+        f.Grant(4);
+        Assert.Equal(1, f.Player.SkeletonOrder);
+        f.Host.Step(framesBetween);
+
+        // Back down while the first form's bones are still shrinking away.
+        f.Player.LoseBones(10);
+        f.Host.Step();
+        Assert.Equal(0, f.Player.SkeletonOrder);
+        Assert.All(f.Parts["Legs0"].myBones, b => Assert.Equal(0f, b.LocalScale.X));
+
+        // Two bones pop the growing frame to full size; the third shows in the empty legs rather
+        // than finding them "full" and upgrading.
+        f.Grant(3);
+        Assert.Equal((0, 1, 1), (f.Player.SkeletonOrder, f.Player.CurrentOrder, f.Shown("Legs0")));
+        f.Host.RunFor(1.5f);
+        Assert.Equal(1, f.Shown("Legs0"));
+        Assert.All(f.Parts["Frame0"].myBones, b => Assert.Equal(1f, b.LocalScale.X));
+    }
+
     [Fact]
     public void On_the_first_form_at_level_zero_a_loss_changes_nothing()
     {
