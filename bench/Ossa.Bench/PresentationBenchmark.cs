@@ -26,7 +26,7 @@ internal static class PresentationBenchmark
         Report("particles: 20 effects, ~6,000 alive", Particles());
         Report("interface: draw list of 400 graphics", Interface(hitTest: false));
         Report("interface: draw list + a hit test", Interface(hitTest: true));
-        Report("animators: 4 rigs of 60 bones", Animators());
+        Report("animators: 4 rigs of 60 bones, events", Animators());
         return 0;
     }
 
@@ -99,6 +99,8 @@ internal static class PresentationBenchmark
                 pose.RotateFromRest(i, new Vector3(i % 2 == 0 ? swing : -swing, 0f, 0f));
             }
         });
+        // A footfall event each pass, as the sea animals' leaps and the gaits have.
+        clip.AddEvent(0.3f, nameof(FootfallListener.Footfall));
         var controller = new AnimatorController("rig");
         controller.AddState("Run", clip);
         for (int a = 0; a < 4; a++)
@@ -112,6 +114,7 @@ internal static class PresentationBenchmark
             }
 
             root.AddComponent<Animator>(an => an.Controller = controller);
+            root.AddComponent<FootfallListener>();
         }
 
         return Measure(runtime, null);

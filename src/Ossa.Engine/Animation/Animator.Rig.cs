@@ -13,6 +13,7 @@ public sealed partial class Animator
     private readonly Dictionary<IAnimationClip, int[]> _maps = [];
     private readonly List<Node> _rig = [];
     private readonly HashSet<string> _warnedEvents = [];
+    private readonly Dictionary<(Behaviour Behaviour, string Name), Action?> _eventCalls = [];
     private AnimationPose? _pose;
     private AnimationPose? _nextPose;
 
@@ -179,15 +180,13 @@ public sealed partial class Animator
                 continue;
             }
 
-            var method = EventMethods.GetOrAdd((b.GetType(), e.FunctionName), static key =>
-                key.Type.GetMethod(key.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-            if (method is null)
+            if (EventCall(b, e.FunctionName) is not { } call)
             {
                 continue;
             }
 
             found = true;
-            Runtime.Guard(() => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null), b);
+            Runtime.Guard(call, b);
         }
 
         if (!found && _warnedEvents.Add(e.FunctionName))
@@ -195,4 +194,30 @@ public sealed partial class Animator
             Runtime.Log.Warning($"Animator on '{Name}': no behaviour has a method '{e.FunctionName}' for the event at {e.Time:0.###} s.");
         }
     }
+
+    /// <summary>
+    /// The behaviour's method of that name bound as a call, made once per behaviour and name: a
+    /// reflective call or a fresh closure at every event would allocate each time a clip fires.
+    /// </summary>
+    private Action? EventCall(Behaviour behaviour, string functionName)
+    {
+        if (_eventCalls.TryGetValue((behaviour, functionName), out var call))
+        {
+            return call;
+        }
+
+        var method = EventMethods.GetOrAdd((behaviour.GetType(), functionName), static key =>
+            key.Type.GetMethod(key.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is not null)
+        {
+            call = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(behaviour) : Reflective(method, behaviour);
+        }
+
+        _eventCalls[(behaviour, functionName)] = call;
+        return call;
+    }
+
+    /// <summary>A method with a result cannot be bound as an action; its call is wrapped once, here, so the caller captures nothing.</summary>
+    private static Action Reflective(MethodInfo method, Behaviour behaviour) =>
+        () => method.Invoke(behaviour, BindingFlags.DoNotWrapExceptions, null, null, null);
 }

@@ -131,10 +131,31 @@ public class AnimatorTests
         Assert.Equal(unchecked((int)2166136261u), Animator.StringToHash(""));
     }
 
+    [Fact]
+    public void Events_reach_a_method_with_a_result_too_and_skip_a_disabled_behaviour()
+    {
+        var plain = _model.AddComponent<StepCounter>();
+        var counting = _model.AddComponent<CountingStep>();
+        _model.AddComponent<Animator>(a => a.Controller = Controller()).SetTrigger(Run);
+        _host.Step(20);
+        Assert.Equal((2, 2), (plain.Steps, counting.Steps));
+
+        plain.Enabled = false;
+        _host.Step(10);
+        Assert.Equal((2, 3), (plain.Steps, counting.Steps));
+    }
+
     private sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }
 
         private void Step() => Steps++;
+    }
+
+    private sealed class CountingStep : Behaviour
+    {
+        public int Steps { get; private set; }
+
+        private int Step() => ++Steps;
     }
 }
