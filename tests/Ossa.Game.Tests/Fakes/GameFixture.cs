@@ -27,7 +27,7 @@ public sealed class GameFixture
         DebugEvents = false,
     };
 
-    public MemorySaveStore Store { get; } = new();
+    public FakeSaveStore Store { get; } = new();
 
     public ManualWallClock Clock { get; } = new(new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc));
 

@@ -2,8 +2,8 @@ using Ossa.Engine.Persistence;
 
 namespace Ossa.Game.Tests.Fakes;
 
-/// <summary>A save store in memory that outlives the runtimes of one test (a restart keeps it).</summary>
-public sealed class MemorySaveStore : ISaveStore
+/// <summary>A save store in memory that outlives the runtimes of one test (a restart keeps it), its values open to read and write.</summary>
+public sealed class FakeSaveStore : ISaveStore
 {
     public Dictionary<string, object> Values { get; } = [];
 
