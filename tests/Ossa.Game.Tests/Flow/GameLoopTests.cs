@@ -1,4 +1,5 @@
 using Ossa.Engine.Core;
+using Ossa.Engine.Services;
 using Ossa.Game.Flow;
 using Ossa.Game.Tests.Fakes;
 using Ossa.Game.World;
@@ -55,6 +56,27 @@ public class GameLoopTests
         Assert.Equal(["progression Start Level 001", "progression Start Level 002"], _game.LevelStarts);
         Assert.Equal(GameState.LevelInit, game.gameState);
         Assert.True(game.CanInteract);
+    }
+
+    [Fact]
+    public void The_finish_ticks_after_0_175_s_and_the_result_waits_for_the_run_bar_to_leave()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        _game.Host.RunFor(0.3f);
+        _game.Haptics.Impacts.Clear();
+
+        game.LevelFinished(true);
+        _game.Host.RunFor(0.15f);
+        Assert.Empty(_game.Haptics.Impacts);
+        _game.Host.RunFor(0.05f);
+        Assert.Equal([HapticImpact.Soft], _game.Haptics.Impacts);
+
+        // 0.73 s in: the run bar's 0.6 s wait and 0.2 s exit are not over yet.
+        _game.Host.RunFor(0.5f);
+        Assert.DoesNotContain("progression Complete Level 001", _game.Analytics.Events);
+        _game.Host.RunFor(0.15f);
+        Assert.Contains("progression Complete Level 001", _game.Analytics.Events);
     }
 
     [Fact]
