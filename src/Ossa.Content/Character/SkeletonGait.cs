@@ -102,7 +102,7 @@ public sealed class SkeletonGait
                 chain.Insert(0, index[n]);
             }
 
-            _followers.Add(new GaitFollower(holder, chain, pivot - pivots[target]));
+            _followers.Add(new GaitFollower(holder, [.. chain], pivot - pivots[target]));
         }
 
         // Only joints that move, holders that follow and the body are driven; the rest keep their rest pose.
