@@ -24,6 +24,9 @@ public sealed partial class GameController
     private const float SettingsHiddenX = -150f;
     private const float SettingsButtonY = -93f;
 
+    // The last level index the levels bar still places in a block of five.
+    private const int LastBlockEnd = 14999;
+
     private SceneObject? _playerObject;
 
     /// <summary>The run starts: called by the character when the player first drags it sideways.</summary>
@@ -67,37 +70,11 @@ public sealed partial class GameController
         Invoke(Vibrate, 0.175f);
     }
 
-    /// <summary>Place of <see cref="Level"/> in its block of five on the levels bar, 0 to 4.</summary>
-    internal int GetIndex()
-    {
-        int level = Level;
-        int end = 0;
-        for (int e = 4; e < 15000; e += 5)
-        {
-            if (level <= e)
-            {
-                end = e;
-                break;
-            }
-        }
-
-        if (level + 4 == end)
-        {
-            return 0;
-        }
-
-        if (level + 3 == end)
-        {
-            return 1;
-        }
-
-        if (level + 2 == end)
-        {
-            return 2;
-        }
-
-        return level + 1 == end ? 3 : 4;
-    }
+    /// <summary>
+    /// Place of <see cref="Level"/> in its block of five on the levels bar, 0 to 4. The bar counts
+    /// blocks up to level index 14999; past them (and below 0) every level takes the bonus place.
+    /// </summary>
+    internal int GetIndex() => Level is >= 0 and <= LastBlockEnd ? Level % 5 : 4;
 
     private void SpawnLevel()
     {
