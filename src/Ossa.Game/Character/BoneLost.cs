@@ -11,6 +11,9 @@ public sealed class BoneLost : Behaviour
 {
     private Rigidbody? _myBody;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _destroyCall;
+
     /// <summary>Starts the debris afresh (called right after it is taken from the pool).</summary>
     public void Spawned()
     {
@@ -26,7 +29,7 @@ public sealed class BoneLost : Behaviour
         float y = Runtime.Random.Range(80, 180);
         float z = Runtime.Random.Range(-30, 30);
         _myBody?.AddForce(new Vector3(x, y, z), ForceMode.Force);
-        Node.TweenScale(0.05f, 0.25f).SetDelay(2.5f).OnComplete(Destroy);
+        Node.TweenScale(0.05f, 0.25f).SetDelay(2.5f).OnComplete(_destroyCall ??= Destroy);
     }
 
     protected override void Awake() => _myBody = GetComponent<Rigidbody>();

@@ -24,6 +24,10 @@ public sealed class TextEffect : Behaviour
     private bool _canAnimate;
     private int _counter;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _canAnimateCall;
+    private Action? _disableCall;
+
     /// <summary>The running total of the current burst.</summary>
     public int Counter => _counter;
 
@@ -38,7 +42,7 @@ public sealed class TextEffect : Behaviour
         Node.LocalScale = Vector3.Zero;
         Node.LocalPosition = restPos;
         Node.TweenScale(1f, 0.2f);
-        Node.TweenScale(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo).SetDelay(0.2f).OnComplete(CanAnimate);
+        Node.TweenScale(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo).SetDelay(0.2f).OnComplete(_canAnimateCall ??= CanAnimate);
     }
 
     public void BoneCollected(int bones, bool negative)
@@ -55,7 +59,7 @@ public sealed class TextEffect : Behaviour
             }
 
             Node.LocalPosition = restPos;
-            Node.TweenScale(1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(CanAnimate);
+            Node.TweenScale(1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(_canAnimateCall ??= CanAnimate);
         }
 
         if (_thisText is not null)
@@ -67,7 +71,7 @@ public sealed class TextEffect : Behaviour
     public void FadeOut()
     {
         _thisText?.TweenFade(0f, 0.5f);
-        Node.TweenLocalMoveZ(restPos.Z + 1.25f, 0.5f).OnComplete(Disable);
+        Node.TweenLocalMoveZ(restPos.Z + 1.25f, 0.5f).OnComplete(_disableCall ??= Disable);
     }
 
     public void Reset()

@@ -11,6 +11,9 @@ public sealed class UpgradeEffect : Behaviour
     private ParticleEffect? _ps;
     private Node? _speedEffect;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _shrink;
+
     public void Play()
     {
         if (_speedEffect is not null)
@@ -20,7 +23,7 @@ public sealed class UpgradeEffect : Behaviour
         }
 
         _ps?.Play();
-        _speedEffect?.TweenLocalMoveY(_speedEffect.LocalPosition.Y + 0.65f, 1.4f).OnComplete(Shrink);
+        _speedEffect?.TweenLocalMoveY(_speedEffect.LocalPosition.Y + 0.65f, 1.4f).OnComplete(_shrink ??= Shrink);
     }
 
     protected override void Awake()

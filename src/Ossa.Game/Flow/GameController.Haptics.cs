@@ -7,6 +7,9 @@ public sealed partial class GameController
 {
     private bool _vibrating;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _finishedVibration;
+
     public void Vibrate()
     {
         if (!_vibrationOn || !_vibrationSupported || _vibrating)
@@ -16,7 +19,7 @@ public sealed partial class GameController
 
         _vibrating = true;
         Runtime.Services.Haptics?.PlayImpact(HapticImpact.Soft, fallbackToVibrate: false, rumbleControllers: false);
-        Invoke(FinishedVibration, 0.2f);
+        Invoke(_finishedVibration ??= FinishedVibration, 0.2f);
     }
 
     private void FinishedVibration() => _vibrating = false;

@@ -15,11 +15,14 @@ public sealed class ParticleDestroyer : Behaviour
 
     private ParticleEffect? _thisParticle;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _destroyCall;
+
     /// <summary>Plays the effect now and returns this object to the pool shortly after.</summary>
     public void PlayAndDestroyWithDelay()
     {
         _thisParticle?.Play();
-        Invoke(Destroy, DestroyDelay);
+        Invoke(_destroyCall ??= Destroy, DestroyDelay);
     }
 
     protected override void Awake() => _thisParticle = GetComponent<ParticleEffect>();

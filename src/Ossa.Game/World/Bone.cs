@@ -29,6 +29,9 @@ public sealed class Bone : Behaviour
     private float _randomSpeed;
     private SphereCollider? _myCollider;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _destroyCall;
+
     /// <summary>Homing rate: the share of the remaining distance closed per second.</summary>
     public float RandomSpeed => _randomSpeed;
 
@@ -42,7 +45,7 @@ public sealed class Bone : Behaviour
 
         target = t;
         _randomSpeed = Runtime.Random.Range(7, 11);
-        Node.TweenScale(0f, 0.6f).SetDelay(0.3f).OnComplete(Destroy);
+        Node.TweenScale(0f, 0.6f).SetDelay(0.3f).OnComplete(_destroyCall ??= Destroy);
     }
 
     /// <summary>The character touched this bone: its hint gives way and the tutorial view opens.</summary>

@@ -15,6 +15,9 @@ public sealed class Collectable : Behaviour
     private Collider? _myCollider;
     private bool _clung;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _refill;
+
     protected override void Awake() => _myCollider = GetComponent<Collider>();
 
     protected override void OnEnable()
@@ -48,7 +51,7 @@ public sealed class Collectable : Behaviour
         Node.KillTweens();
         Node.SetParent(other.Node, worldPositionStays: true);
         Node.TweenLocalMove(new Vector3(2f, 0.5f, 0f), 0.25f);
-        Node.TweenLocalRotate(new Vector3(300f, 270f, 0f), 0.25f).OnComplete(Refill);
+        Node.TweenLocalRotate(new Vector3(300f, 270f, 0f), 0.25f).OnComplete(_refill ??= Refill);
         Node.TweenScale(0f, 0.2f).SetDelay(0.5f);
     }
 

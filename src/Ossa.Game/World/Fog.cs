@@ -10,6 +10,9 @@ public sealed class Fog : Behaviour
     private MeshRenderer? _myRenderer;
     private Material? _myMaterial;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _disableRenderer;
+
     public bool IsShown => _myRenderer is { Enabled: true };
 
     /// <summary>Shows the fog. <paramref name="p"/> is the character's node; the fog does not need it.</summary>
@@ -35,7 +38,7 @@ public sealed class Fog : Behaviour
     {
         if (_myMaterial is not null)
         {
-            _myMaterial.TweenFade(0f, 2.5f).SetDelay(0.5f).OnComplete(DisableRenderer);
+            _myMaterial.TweenFade(0f, 2.5f).SetDelay(0.5f).OnComplete(_disableRenderer ??= DisableRenderer);
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class SeaAnimal : Behaviour
     private Node? _buoy;
     private ParticleEffect? _firework;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _swimLoop;
+
     public float ZTarget => _zTarget;
 
     public bool SwimmingLeft => _swimmingLeft;
@@ -109,7 +112,7 @@ public sealed class SeaAnimal : Behaviour
     }
 
     private void SwimLeg(float delay) =>
-        Node.TweenMoveZ(_zTarget, SwimSpeed).SetDelay(delay).OnComplete(SwimLoop);
+        Node.TweenMoveZ(_zTarget, SwimSpeed).SetDelay(delay).OnComplete(_swimLoop ??= SwimLoop);
 
     private void SwimLoop()
     {

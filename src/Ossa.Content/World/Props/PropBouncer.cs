@@ -11,15 +11,18 @@ public sealed class PropBouncer : Behaviour
 
     private Trampoline? _trampoline;
 
+    // Made once: a method group makes a new delegate at every call.
+    private Action? _bounce;
+
     protected override void Start()
     {
         _trampoline = GetComponent<Trampoline>();
-        Invoke(Bounce, every);
+        Invoke(_bounce ??= Bounce, every);
     }
 
     private void Bounce()
     {
         _trampoline?.BounceAnim();
-        Invoke(Bounce, every);
+        Invoke(_bounce ??= Bounce, every);
     }
 }
