@@ -125,13 +125,3 @@ public static class FontLocator
         return new FontChoice(null, FontSource.Builtin, null);
     }
 }
-
-public enum FontSource
-{
-    Setting = 0,
-    System = 1,
-    Builtin = 2,
-}
-
-/// <summary>The chosen font file (null: Raylib's own), where it came from, and a problem to log.</summary>
-public sealed record FontChoice(string? Path, FontSource Source, string? Problem);

@@ -97,6 +97,3 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         return new BakedText(target, new Vector2(width, height), _layout.LineHeight, _layout.Size);
     }
 }
-
-/// <summary>A baked text: its render target (upside down, as render textures are), pixel size, line height and text block size.</summary>
-public readonly record struct BakedText(RenderTexture2D Target, Vector2 Size, float LineHeight, Vector2 TextSize);

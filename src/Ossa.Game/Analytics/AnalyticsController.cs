@@ -101,7 +101,7 @@ public sealed class AnalyticsController : Behaviour
         var social = runtime.Services.Social;
         if (social is null || !social.IsInitialized)
         {
-            runtime.Log.Warning("Failed to initialise the social client.");
+            runtime.Log.Debug("Failed to initialise the social client.");
             return;
         }
 

@@ -14,7 +14,7 @@ public class BoneTallyTests
     {
         var forms = ShippedForms.Capacities;
         var fixture = new CharacterFixture(forms
-            .Select((form, f) => form.Parts.Select((p, i) => new PartSpec($"P{i}_", p.Priority, p.Bones)).ToArray())
+            .Select((form, f) => form.Parts.Select((p, i) => new PartLayout($"P{i}_", p.Priority, p.Bones)).ToArray())
             .ToArray());
         var tally = new BoneTally(forms);
 

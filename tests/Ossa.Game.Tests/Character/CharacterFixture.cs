@@ -10,16 +10,13 @@ using FormMesh = Ossa.Game.Character.Mesh;
 
 namespace Ossa.Game.Tests.Character;
 
-/// <summary>One body part of a fixture form: its priority and how many bones hang under its holder.</summary>
-public readonly record struct PartSpec(string Name, int Priority, int Bones, bool SingleBone = false, bool RootBone = false);
-
 /// <summary>
 /// A bare character for bone-count tests: a <see cref="Player"/> with small forms made of named
 /// parts, a fill bar, and the debris pool. No game controller, so the physics step stays out of it.
 /// </summary>
 public sealed class CharacterFixture
 {
-    public CharacterFixture(params PartSpec[][] forms)
+    public CharacterFixture(params PartLayout[][] forms)
     {
         Host = HeadlessHost.CreateForTests();
         var runtime = Host.Runtime;
@@ -88,7 +85,7 @@ public sealed class CharacterFixture
     }
 
     /// <summary>A character with a single form (which is then also its last).</summary>
-    public static CharacterFixture OneForm(params PartSpec[] parts) => new([parts]);
+    public static CharacterFixture OneForm(params PartLayout[] parts) => new([parts]);
 
     public HeadlessHost Host { get; }
 
