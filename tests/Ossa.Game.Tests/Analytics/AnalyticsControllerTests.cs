@@ -94,7 +94,7 @@ public class AnalyticsControllerTests
         _social.CompleteInitialization(succeeded: false);
 
         Assert.Equal(0, _social.Activations);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("social", StringComparison.Ordinal));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains("social", StringComparison.Ordinal));
     }
 
     [Fact]
