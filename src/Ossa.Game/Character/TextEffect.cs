@@ -16,6 +16,11 @@ public sealed class TextEffect : Behaviour
     /// <summary>The label's rest position; also its flattened scale while hidden.</summary>
     public Vector3 restPos = new(0f, 0f, 1f);
 
+    private const int CachedCounts = 256;
+
+    private static readonly string?[] PositiveCounts = new string?[CachedCounts];
+    private static readonly string?[] NegativeCounts = new string?[CachedCounts];
+
     /// <summary>A count is showing.</summary>
     public bool active;
 
@@ -87,8 +92,17 @@ public sealed class TextEffect : Behaviour
         _player = GetComponentInParent<Player>();
     }
 
-    private static string Format(int bones, bool negative) =>
-        (negative ? "-" : "+") + bones.ToString(CultureInfo.InvariantCulture);
+    private static string Format(int bones, bool negative)
+    {
+        // The count changes at every bone touched: the usual numbers are made once.
+        var table = negative ? NegativeCounts : PositiveCounts;
+        if ((uint)bones >= (uint)table.Length)
+        {
+            return (negative ? "-" : "+") + bones.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return table[bones] ??= (negative ? "-" : "+") + bones.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void SetText(string text)
     {
