@@ -79,7 +79,14 @@ internal sealed class TextTyping
         }
 
         AppendRest(sb, from, count, richText);
-        return sb.ToString();
+
+        // Counting "+11" up to "+12" types frames that read as the old or the new text: reuse those.
+        if (sb.Equals(to.AsSpan()))
+        {
+            return to;
+        }
+
+        return sb.Equals(from.AsSpan()) ? from : sb.ToString();
     }
 
     /// <summary>The old text's visible characters from index <paramref name="skip"/> on, without its tags.</summary>
