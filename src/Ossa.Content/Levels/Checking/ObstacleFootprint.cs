@@ -29,7 +29,7 @@ public static class ObstacleFootprint
                 float outer = ObstacleLayout.LogOuterSide(item);
                 float rad = ObstacleLayout.LogYaw(item) * MathF.PI / 180f;
                 float alongX = item.Size / 2f * MathF.Abs(MathF.Sin(rad)) + ObstacleLayout.LogRadius;
-                float inner = z - outer * (item.Size / 2f * MathF.Cos(rad) + ObstacleLayout.LogRadius);
+                float inner = z - outer * ((item.Size / 2f - ObstacleLayout.LogRadius) * MathF.Cos(rad) + ObstacleLayout.LogRadius);
                 float end = z + outer * item.Size / 2f * MathF.Cos(rad);
                 float r2 = ObstacleLayout.LogRadius;
                 return [[
