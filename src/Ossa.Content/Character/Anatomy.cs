@@ -26,10 +26,20 @@ public static class Anatomy
 
     /// <summary>
     /// Four legs from the left front and left hind leg: the trot's diagonal pairs (left front with
-    /// right hind) share a phase, the other pair is half a stride later.
+    /// right hind) share a phase, the other pair is half a stride later. Each leg fills on a level
+    /// of its own, from the left front's level up, so every bone collected grows a leg.
     /// </summary>
-    public static IEnumerable<PartDef> FourLegs(PartDef leftFront, PartDef leftHind) =>
-        [leftFront, leftFront.Mirrored(0.5f), leftHind, leftHind.Mirrored(0.5f)];
+    public static IEnumerable<PartDef> FourLegs(PartDef leftFront, PartDef leftHind)
+    {
+        int level = leftFront.Priority;
+        return
+        [
+            leftFront,
+            leftFront.Mirrored(0.5f) with { Priority = level + 1 },
+            leftHind with { Priority = level + 2 },
+            leftHind.Mirrored(0.5f) with { Priority = level + 3 },
+        ];
+    }
 
     /// <summary>A long bone from its joint to the next one, with a knob at the far end.</summary>
     public static BoneDef Segment(string name, string? parent, Vector3 from, Vector3 to, float radius,

@@ -32,9 +32,9 @@ public static class CatSkeleton
             new(0.00f, 0.310f, 0.056f, 0.11f),
             new(-0.03f, 0.313f, 0.050f, 0.09f),
         ];
-        var ribsLeft = RibRow("Ribs", 2, ribs, 3, 0.05f, 0.0055f);
+        var ribsLeft = RibRow("Ribs", 5, ribs, 3, 0.05f, 0.0055f);
 
-        var tail = Chain("Tail", 3,
+        var tail = Chain("Tail", 6,
             Spline([V(0f, 0.30f, -0.265f), V(0f, 0.30f, -0.36f), V(0f, 0.335f, -0.46f), V(0f, 0.41f, -0.53f)], 4),
             3, 0.010f, 0.006f, 0.004f, JointRole.Tail);
 

@@ -35,13 +35,13 @@ public static class HorseSkeleton
             ribs[i] = new Vector4(z, 1.235f - 0.015f * t, 0.12f + 0.11f * bulge, 0.30f + 0.22f * MathF.Sin(MathF.PI * (0.35f + 0.6f * t)));
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.12f, 0.013f);
+        var ribsLeft = RibRow("Ribs", 5, ribs, 2, 0.12f, 0.013f);
 
-        var tail = Chain("Tail", 3,
+        var tail = Chain("Tail", 6,
             Spline([V(0f, 1.24f, -0.60f), V(0f, 1.17f, -0.71f), V(0f, 1.04f, -0.79f), V(0f, 0.88f, -0.83f), V(0f, 0.74f, -0.84f), V(0f, 0.62f, -0.84f)], 6),
             2, 0.03f, 0.012f, 0.012f, JointRole.Tail);
 
-        var scapula = new PartDef("Shoulder.L", 4, V(0.15f, 0.98f, 0.42f),
+        var scapula = new PartDef("Shoulder.L", 7, V(0.15f, 0.98f, 0.42f),
         [
             new BoneDef("Scapula.L", null, V(0.15f, 0.98f, 0.42f),
             [
@@ -53,7 +53,7 @@ public static class HorseSkeleton
         ShapeDef ramus = ShapeDef.Curve([V(0.07f, 1.47f, 0.80f), V(0.075f, 1.33f, 0.80f), V(0.05f, 1.24f, 0.90f), V(0.02f, 1.14f, 1.01f)], 0.03f, 0.018f);
         ShapeDef lowerIncisor = ShapeDef.Spike(V(0.015f, 1.13f, 1.02f), V(0.015f, 1.155f, 1.05f), 0.012f);
         ShapeDef upperIncisor = ShapeDef.Spike(V(0.015f, 1.175f, 1.04f), V(0.015f, 1.15f, 1.065f), 0.012f);
-        var jaw = new PartDef("Jaw", 5, V(0f, 1.47f, 0.80f),
+        var jaw = new PartDef("Jaw", 8, V(0f, 1.47f, 0.80f),
         [
             new BoneDef("Mandible", null, V(0f, 1.47f, 0.80f), [ramus, ramus.Mirrored()], JointRole.Jaw),
             new BoneDef("LowerIncisors", "Mandible", V(0f, 1.13f, 1.02f), [lowerIncisor, lowerIncisor.Mirrored()]),

@@ -30,9 +30,9 @@ public static class TyrannosaurSkeleton
             ribs[i] = new Vector4(z, 1.13f + 0.06f * t, 0.10f + 0.11f * MathF.Sin(MathF.PI * (0.2f + 0.8f * t)), 0.22f + 0.24f * MathF.Sin(MathF.PI * (0.3f + 0.6f * t)));
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 1, 0.14f, 0.016f);
+        var ribsLeft = RibRow("Ribs", 3, ribs, 1, 0.14f, 0.016f);
 
-        var tail = Chain("Tail", 3,
+        var tail = Chain("Tail", 4,
             Spline([V(0f, 1.19f, -0.26f), V(0f, 1.14f, -0.62f), V(0f, 1.03f, -0.96f), V(0f, 0.9f, -1.2f), V(0f, 0.8f, -1.36f)], 15),
             2, 0.045f, 0.012f, 0.06f, JointRole.Tail);
 
@@ -51,7 +51,7 @@ public static class TyrannosaurSkeleton
             }
         }
 
-        var arm = new PartDef("Arm.L", 4, V(0.15f, 0.98f, 0.72f),
+        var arm = new PartDef("Arm.L", 7, V(0.15f, 0.98f, 0.72f),
         [
             Segment("Humerus.L", null, V(0.15f, 0.98f, 0.72f), V(0.16f, 0.87f, 0.80f), 0.022f, JointRole.Arm),
             Segment("Forearm.L", "Humerus.L", V(0.16f, 0.87f, 0.80f), V(0.155f, 0.82f, 0.89f), 0.017f),
@@ -78,11 +78,11 @@ public static class TyrannosaurSkeleton
             [
                 Frame(),
                 leg,
-                leg.Mirrored(0.5f),
+                leg.Mirrored(0.5f) with { Priority = 2 },
                 .. BothSides(ribsLeft),
                 tail,
-                new PartDef("Teeth", 4, V(0f, 1.2f, 1.04f), upperTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
-                new PartDef("Jaw", 4, V(0f, 1.2f, 1.04f), lowerTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
+                new PartDef("Teeth", 5, V(0f, 1.2f, 1.04f), upperTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
+                new PartDef("Jaw", 6, V(0f, 1.2f, 1.04f), lowerTeeth, Follows: "Skull").Scaled(HeadJoint, HeadSize),
                 arm,
                 arm.Mirrored(0.5f),
             ],

@@ -33,15 +33,15 @@ public static class WolfSkeleton
             ribs[i] = new Vector4(z, 0.655f - 0.025f * (z + 0.08f) / 0.36f - 0.01f, widths[i], depths[i]);
         }
 
-        var ribsLeft = RibRow("Ribs", 2, ribs, 2, 0.07f, 0.008f);
+        var ribsLeft = RibRow("Ribs", 5, ribs, 2, 0.07f, 0.008f);
 
-        var tail = Chain("Tail", 3,
+        var tail = Chain("Tail", 6,
             Spline([V(0f, 0.615f, -0.46f), V(0f, 0.585f, -0.60f), V(0f, 0.50f, -0.75f), V(0f, 0.42f, -0.86f), V(0f, 0.36f, -0.93f)], 5),
             3, 0.017f, 0.009f, 0.008f, JointRole.Tail);
 
         ShapeDef jawSide = ShapeDef.Curve([V(0.036f, 0.70f, 0.47f), V(0.03f, 0.672f, 0.55f), V(0.012f, 0.672f, 0.65f)], 0.012f, 0.009f);
         ShapeDef lowerFang = ShapeDef.Spike(V(0.018f, 0.676f, 0.62f), V(0.018f, 0.70f, 0.615f), 0.006f);
-        var jaw = new PartDef("Jaw", 4, V(0f, 0.70f, 0.47f),
+        var jaw = new PartDef("Jaw", 7, V(0f, 0.70f, 0.47f),
         [
             new BoneDef("Mandible", null, V(0f, 0.70f, 0.47f), [jawSide, jawSide.Mirrored(), lowerFang, lowerFang.Mirrored()], JointRole.Jaw),
         ], Follows: "Skull");

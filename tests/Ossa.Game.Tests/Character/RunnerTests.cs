@@ -105,12 +105,14 @@ public class RunnerTests
         _game.Host.PointerMove(Across(0.05f));
         _game.Host.Step(2);
         _game.Host.PointerUp();
-        Assert.True(_game.Host.RunUntil(() => Player.CurrentOrder == 2, 4f));
+        // Each leg fills on a level of its own: six bones make three legs.
+        Assert.True(_game.Host.RunUntil(() => Player.bodyParts.Sum(p => p.priority > 0 ? p.GetActiveBones() : 0) == 6, 4f));
         Assert.True(_game.Log.Contains("Bones to add are: 15 Cat.Model"));
-        Assert.Equal(8, Player.bodyParts.Where(p => p.priority == 1).Sum(p => p.GetActiveBones()));
+        Assert.Equal(3, Player.CurrentOrder);
 
         Assert.True(_game.Host.RunUntil(() => _game.Log.Contains("Lose Bones"), 4f));
-        Assert.Equal(1, Player.CurrentOrder);
+        Assert.Equal(0, Player.CurrentOrder);
+        Assert.Equal(0, Player.bodyParts.Sum(p => p.priority > 0 ? p.GetActiveBones() : 0));
         Assert.True(_game.Runtime.Pools.GetCounts(BodyPart.DebrisPool, BodyPart.DebrisKind).Spawned > 0);
 
         // The obstacle is solid now: steer round it.
@@ -137,7 +139,7 @@ public class RunnerTests
         gate.AddComponent<Gate>(g =>
         {
             g.add = true;
-            g.value = 40;
+            g.value = 60;
         });
         _game.Host.PointerMove(Across(0.05f));
         _game.Host.Step(2);

@@ -78,7 +78,7 @@ public class LevelCheckerTests
     public void The_perfect_run_takes_the_better_gate_and_the_careless_run_pays_for_every_hit()
     {
         var report = Check("""
-            { "type": "gatePair", "x": 10, "left": "-30", "right": "+30" },
+            { "type": "gatePair", "x": 10, "left": "-60", "right": "+60" },
             { "type": "barrel", "at": [20, 0.6] }, { "type": "barrel", "at": [25, -0.6] },
             { "type": "barrel", "at": [30, 0.6] }, { "type": "barrel", "at": [35, -0.6] }
             """);

@@ -33,7 +33,7 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void Every_fifth_level_is_a_generous_bonus_and_later_levels_reach_the_largest_form(int place)
+    public void Every_fifth_level_is_a_generous_bonus_and_the_largest_form_is_earned_from_the_fourth_level(int place)
     {
         var level = LevelFiles.Load($"Levels/Level{place}");
         var report = Checker.Check($"Levels/Level{place}");
@@ -46,10 +46,16 @@ public class ShippedLevelTests
             Assert.Empty(level.ObjectsOf<ObstacleItem>());
         }
 
-        if (place >= 2)
+        // A perfect first level ends as the second form, the next two as the third; the largest
+        // is within reach from the fourth level on.
+        var forms = ShippedForms.Capacities;
+        string expected = place switch
         {
-            Assert.StartsWith(ShippedForms.Capacities[^1].Name, report.PerfectForm, StringComparison.Ordinal);
-        }
+            0 => forms[1].Name,
+            1 or 2 => forms[2].Name,
+            _ => forms[^1].Name,
+        };
+        Assert.StartsWith(expected, report.PerfectForm, StringComparison.Ordinal);
     }
 
     [Fact]
