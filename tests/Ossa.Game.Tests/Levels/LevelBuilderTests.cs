@@ -158,4 +158,65 @@ public class LevelBuilderTests
 
         Assert.Equal(Bone.TutorialViewWide, view.LocalScale);
     }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(80f)]
+    public void The_wide_tutorial_view_leaves_every_corner_of_the_portrait_view_clear(float fieldOfView)
+    {
+        var hole = TutorialViewHole(Bone.TutorialViewWide);
+        float up = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float side = up * 9f / 16f;
+
+        foreach (var corner in new[] { new Vector2(side, up), new Vector2(-side, up), new Vector2(side, -up), new Vector2(-side, -up) })
+        {
+            Assert.True(Inside(hole, corner), $"corner {corner} is dark at {fieldOfView} degrees");
+        }
+    }
+
+    [Fact]
+    public void The_narrow_tutorial_view_darkens_both_sides_of_the_start_view()
+    {
+        var hole = TutorialViewHole(Bone.TutorialViewNarrow);
+        float side = MathF.Tan(30f * MathF.PI / 180f) * 9f / 16f;
+
+        Assert.True(hole.Max(p => MathF.Abs(p.X)) < side);
+        Assert.True(Inside(hole, new Vector2(0f, -0.3f)), "the character's place is dark");
+    }
+
+    /// <summary>The opening of the tutorial view at a scale, as directions from a camera at the origin (x and y over depth).</summary>
+    private static Vector2[] TutorialViewHole(Vector3 scale)
+    {
+        var host = HeadlessHost.CreateForTests();
+        var camera = host.Runtime.CreateObject("Main Camera");
+        var view = WorldContent.TutorialView(host.Runtime, camera.Node);
+        view.Node.LocalScale = scale;
+        var vertices = view.GetComponent<MeshRenderer>()!.Mesh!.Vertices;
+
+        // The ring's inner edge is every other vertex.
+        var hole = new Vector2[vertices.Length / 2];
+        for (int i = 0; i < hole.Length; i++)
+        {
+            var p = view.Node.TransformPoint(vertices[i * 2]);
+            hole[i] = new Vector2(p.X / p.Z, p.Y / p.Z);
+        }
+
+        return hole;
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 point)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < a.X + ((point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
 }

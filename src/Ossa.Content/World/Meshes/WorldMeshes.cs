@@ -34,14 +34,17 @@ internal static partial class WorldMeshes
         new MeshBuilder().Cylinder(new Vector3(0f, 0.02f, 0f), 0.62f, 0.04f).Build("PileBase"));
 
     /// <summary>
-    /// A flat ring on the X-Z plane facing +Y: a hole of radius 0.05 in a disc of radius 0.5. One unit
-    /// before the camera, narrow (x6) the hole spans most of the view's width; wide (x20) it clears
-    /// even the finish's 80 degree view.
+    /// A flat ring on the X-Z plane facing +Y: an oval hole in a disc of radius 0.5. One unit before
+    /// the camera, narrow (x6) the hole spans most of the view's width; wide (x20) it clears the
+    /// corners of the portrait view even at the finish's 80 degree field of view. The hole is
+    /// taller than wide (Z is the screen's up) because the view is: a round hole large enough for
+    /// the top corners would leave no vignette at the sides while narrow.
     /// </summary>
     public static Mesh Vignette => Cached("Vignette", static () =>
     {
         const int segments = 48;
-        const float inner = 0.05f;
+        const float innerX = 0.05f;
+        const float innerZ = 0.066f;
         const float outer = 0.5f;
         var vertices = new Vector3[segments * 2];
         var normals = new Vector3[segments * 2];
@@ -49,9 +52,10 @@ internal static partial class WorldMeshes
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            vertices[i * 2] = dir * inner;
-            vertices[i * 2 + 1] = dir * outer;
+            float cos = MathF.Cos(a);
+            float sin = MathF.Sin(a);
+            vertices[i * 2] = new Vector3(cos * innerX, 0f, sin * innerZ);
+            vertices[i * 2 + 1] = new Vector3(cos * outer, 0f, sin * outer);
             normals[i * 2] = Vector3.UnitY;
             normals[i * 2 + 1] = Vector3.UnitY;
             int n = (i + 1) % segments;
