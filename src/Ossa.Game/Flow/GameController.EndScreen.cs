@@ -37,7 +37,8 @@ public sealed partial class GameController
         overButton?.TweenAnchorPosX(_victory ? OverButtonOffX : -OverButtonOffX, 0.3f).SetDelay(0.2f);
         fadeImage.TweenFade(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
 
-        if (_victory)
+        // The last index is kept rather than wrapped to a negative level.
+        if (_victory && Level < int.MaxValue)
         {
             Level++;
         }
@@ -84,7 +85,7 @@ public sealed partial class GameController
             Invoke(BringEndUi, 0.6f);
         }
 
-        TypeResult($"LV {GetLevel()} COMPLETED!");
+        TypeResult("LV " + LevelNumberText() + " COMPLETED!");
         winRays?.TweenFade(1f, 0.3f).SetDelay(0.6f);
         EmojiPop();
     }
@@ -98,7 +99,7 @@ public sealed partial class GameController
         Invoke(PlayLevelFailedSound, 0.15f);
         levelsBarRoot?.Node.TweenScale(1f, 0.15f).SetDelay(0.15f);
         levelsBarLevelText?.TweenFade(0f, 0.3f).SetDelay(0.3f);
-        var typed = TypeResult($"LV {GetLevel()} FAILED");
+        var typed = TypeResult("LV " + LevelNumberText() + " FAILED");
         if (typed is not null)
         {
             typed.OnComplete(BringEndUi);

@@ -60,7 +60,7 @@ public sealed partial class GameController
 
         if (levelsBarLevelText is not null)
         {
-            levelsBarLevelText.Text = bonus ? $"LVL {GetLevel()} - BONUS" : $"LEVEL {GetLevel()}";
+            levelsBarLevelText.Text = bonus ? "LVL " + LevelNumberText() + " - BONUS" : "LEVEL " + LevelNumberText();
             levelsBarLevelText.Color = Constants.WhiteTransparent;
         }
 

@@ -89,8 +89,8 @@ public sealed partial class GameController : Behaviour
 
     public Node PoolParent => poolParent;
 
-    /// <summary>The level number shown to the player, counted from 1.</summary>
-    public int LevelNumber => GetLevel();
+    /// <summary>The level number shown to the player, counted from 1 (wide enough for the last index).</summary>
+    public long LevelNumber => GetLevel();
 
     /// <summary>The 0-based index of the level the player is on; it keeps counting past the last asset.</summary>
     internal int Level { get; set; }
@@ -166,7 +166,11 @@ public sealed partial class GameController : Behaviour
 
     private bool IsBonusLevel() => CurrentLevel?.IsBonus ?? false;
 
-    private int GetLevel() => Level + 1;
+    // Widened: the saved index may be any int, and the number after int.MaxValue must not wrap.
+    private long GetLevel() => Level + 1L;
+
+    /// <summary>The shown level number in plain decimal, whatever the player's culture.</summary>
+    private string LevelNumberText() => GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private bool MaxLevelReached() => Level >= totalLevels;
 }

@@ -17,6 +17,9 @@ public class LevelsBarTests
     [InlineData(4, false, "LEVEL 5", 220f, true, 4)]
     [InlineData(9, true, "LVL 10 - BONUS", 220f, true, 4)]
     [InlineData(7, true, "LVL 8 - BONUS", 0f, false, 2)]
+    [InlineData(int.MaxValue, false, "LEVEL 2147483648", 220f, true, 4)]
+    [InlineData(int.MaxValue, true, "LVL 2147483648 - BONUS", 220f, true, 4)]
+    [InlineData(int.MinValue, false, "LEVEL -2147483647", 220f, true, 4)]
     public void The_bar_shows_the_level_and_its_place(int level, bool bonus, string caption, float markX, bool bonusSprite, int completed)
     {
         _game.Store.SetInt("LEVEL", level);
