@@ -35,6 +35,7 @@ public sealed partial class GameController
         levelBarsFadeImage?.Rect.TweenAnchorPosY(StripHiddenY, 0.3f).SetDelay(0.2f);
         levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f).SetDelay(0.2f);
         overButton?.TweenAnchorPosX(_victory ? OverButtonOffX : -OverButtonOffX, 0.3f).SetDelay(0.2f);
+        HideSettingsButton(0.3f, 0.2f);
         fadeImage.TweenFade(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
 
         // The last index is kept rather than wrapped to a negative level.

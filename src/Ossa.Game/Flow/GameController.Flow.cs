@@ -40,8 +40,7 @@ public sealed partial class GameController
         KillTweens(fadeRect);
         KillTweens(levelsBarRoot);
 
-        SetSettingsButtonInteractable(false);
-        settingsButton.TweenAnchorPosX(SettingsHiddenX, 0.2f);
+        HideSettingsButton(0.2f, 0f);
         fadeRect?.TweenAnchorPosY(StripHiddenY, 0.3f);
         levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f);
         levelBar.TweenAnchorPosY(RunBarShownY, 0.25f).SetDelay(0.3f);
@@ -194,8 +193,11 @@ public sealed partial class GameController
 
     private void FadeIn()
     {
-        SpawnLevel();
+        // Started ahead of the new level's fade-out: tweens on one value write in the order they
+        // were started, so once the fade-out is under way it alone is seen and clears the cover
+        // smoothly from opaque, instead of jumping half-way clear when this one ends.
         fadeImage.TweenFade(1f, 0.4f);
+        SpawnLevel();
     }
 
     /// <summary>Uncovers the screen at the start of every level.</summary>
@@ -214,6 +216,7 @@ public sealed partial class GameController
     /// <summary>Replays the current level behind the cover. Not reachable from the game's own controls.</summary>
     internal void RestartLevel()
     {
+        HideSettingsButton(0.25f, 0f);
         fadeImage.SceneObject.SetActive(true);
         fadeImage.TweenFade(1f, 0.25f).OnComplete(CleanUp);
     }
@@ -244,6 +247,16 @@ public sealed partial class GameController
             Runtime.Tweens.Kill(rect);
             Runtime.Tweens.Kill(rect.Node);
         }
+    }
+
+    /// <summary>
+    /// Slides the settings button off to the left. It sits above the cover (so it can be used on the
+    /// end screen), so it must leave before the cover closes or it would float over the transition.
+    /// </summary>
+    private void HideSettingsButton(float duration, float delay)
+    {
+        SetSettingsButtonInteractable(false);
+        settingsButton.TweenAnchorPosX(SettingsHiddenX, duration).SetDelay(delay);
     }
 
     private void SetSettingsButtonInteractable(bool interactable)

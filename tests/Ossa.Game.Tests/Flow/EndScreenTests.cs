@@ -74,6 +74,54 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void Next_slides_the_settings_button_away_before_the_cover_closes_over_it()
+    {
+        var game = PlayToEndScreen();
+        var settings = game.settingsButton.GetComponent<Button>()!;
+        Assert.True(settings.Interactable);
+
+        game.overButton!.GetComponent<Button>()!.Click();
+        Assert.False(settings.Interactable);
+        Assert.True(_game.Host.RunUntil(() => game.fadeImage.Color.A >= 1f, 1f));
+
+        Assert.Equal(-150f, game.settingsButton.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_cover_clears_for_the_next_level_without_a_jump()
+    {
+        var game = PlayToEndScreen();
+        game.overButton!.GetComponent<Button>()!.Click();
+        Assert.True(_game.Host.RunUntil(() => game.fadeImage.Color.A >= 1f, 1f));
+
+        // At 30 frames a second the 0.5 s fade-out moves at most 0.14 a frame.
+        float last = 1f;
+        Assert.True(_game.Host.RunUntil(() =>
+        {
+            float alpha = game.fadeImage.Color.A;
+            Assert.True(alpha <= last && last - alpha < 0.15f, $"the cover went from {last} to {alpha}");
+            last = alpha;
+            return !game.fadeImage.SceneObject.ActiveSelf;
+        }, 3f));
+        Assert.Equal(0f, last, 3);
+    }
+
+    [Fact]
+    public void A_win_on_the_last_level_number_neither_wraps_nor_moves_on_to_a_negative_one()
+    {
+        _game.Store.SetInt("LEVEL", int.MaxValue);
+        var game = PlayToEndScreen();
+        _game.Host.RunFor(0.5f);
+        Assert.Equal("LV 2147483648 COMPLETED!", game.levelsBarLevelText!.Text);
+
+        game.overButton!.GetComponent<Button>()!.Click();
+        _game.Host.RunFor(1.5f);
+
+        Assert.Equal(int.MaxValue, game.Level);
+        Assert.Equal("LEVEL 2147483648", game.levelsBarLevelText.Text);
+    }
+
+    [Fact]
     public void A_loss_keeps_the_level_shows_a_sad_face_and_retries()
     {
         var game = _game.Start();
