@@ -34,4 +34,17 @@ public class TextLayoutTests
         Assert.True(layout.Pieces[2].Bold);
         Assert.Equal(1, layout.Pieces[2].Line);
     }
+
+    [Theory]
+    [InlineData("LEVEL 1", 0f, 10f)]
+    [InlineData("LEVEL 1", 200f, 10f)]
+    [InlineData("LV 2147483648 COMPLETED!", 120f, 5f)]
+    public void ShrinksALineOnlyWhenItIsWiderThanTheRoom(string text, float fitWidth, float expectedSize)
+    {
+        var layout = new TextLayout();
+        float size = layout.BuildToFit([new TextRun(text, Color.White, false)], Measure, 10f, 0f, 0.5f, fitWidth);
+
+        Assert.Equal(expectedSize, size, 3);
+        Assert.True(fitWidth <= 0f || layout.Size.X <= fitWidth + 1e-3f);
+    }
 }

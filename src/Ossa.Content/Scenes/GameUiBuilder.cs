@@ -71,10 +71,12 @@ public static class GameUiBuilder
 
         settings.SceneObject.AddComponent<Button>(b => b.Interactable = false);
 
-        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-150f, -200f), new Vector2(260f, 80f));
+        // Right of the levels bar's caption, in the same row and clear of it.
+        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-120f, -200f), new Vector2(200f, 80f));
         var currencyLabel = currency.SceneObject.AddComponent<TextLabel>(t =>
         {
             t.FontSize = 56f;
+            t.ShrinkToFit = true;
             t.Color = Constants.WhiteOpaque;
             t.OutlineWidth = 3f;
             t.OutlineColor = Ink;

@@ -67,10 +67,13 @@ public static class LevelsBarLayout
             img.RaycastTarget = false;
         });
 
-        var caption = GameUiBuilder.Element(runtime, "LevelsBarLevelText", bar, GameUiBuilder.Centre, new Vector2(0f, -110f), new Vector2(700f, 90f));
+        // As wide as the bar, clear of the currency counter at the right of the same row; a long
+        // result line ("LV 2147483648 COMPLETED!") is drawn smaller rather than run into it.
+        var caption = GameUiBuilder.Element(runtime, "LevelsBarLevelText", bar, GameUiBuilder.Centre, new Vector2(0f, -110f), new Vector2(600f, 90f));
         var text = caption.SceneObject.AddComponent<TextLabel>(t =>
         {
             t.FontSize = 64f;
+            t.ShrinkToFit = true;
             t.Color = Constants.WhiteTransparent;
             t.OutlineWidth = 4f;
             t.OutlineColor = GameUiBuilder.Ink;

@@ -20,6 +20,25 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
+    /// <summary>
+    /// Like <see cref="Build"/>, but a block wider than <paramref name="fitWidth"/> (when above 0) is
+    /// laid out again at a smaller size that fits it; returns the size used.
+    /// </summary>
+    public float BuildToFit(IReadOnlyList<TextRun> runs, Func<string, float, float> measure, float size, float maxWidth, float horizontal, float fitWidth)
+    {
+        Build(runs, measure, size, maxWidth, horizontal);
+
+        // Glyph widths do not scale exactly with the size (spacing is rounded), so a second pass
+        // catches a block that is still a little too wide.
+        for (int pass = 0; pass < 3 && fitWidth > 0f && Size.X > fitWidth; pass++)
+        {
+            size *= fitWidth / Size.X * (pass == 0 ? 1f : 0.98f);
+            Build(runs, measure, size, maxWidth, horizontal);
+        }
+
+        return size;
+    }
+
     /// <param name="horizontal">0 left, 0.5 centre, 1 right: where each line sits in the block.</param>
     public void Build(IReadOnlyList<TextRun> runs, Func<string, float, float> measure, float size, float maxWidth, float horizontal)
     {

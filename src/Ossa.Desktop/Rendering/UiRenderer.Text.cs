@@ -28,7 +28,8 @@ public sealed partial class UiRenderer
         var rect = label.Rect.LocalRect;
         var anchor = label.Alignment.Anchor();
         float maxWidth = label.WordWrap ? rect.Width * scaleX : 0f;
-        _layout.Build(label.Runs, (t, s) => fonts.Measure(t, s).X, size, maxWidth, anchor.X);
+        float fitWidth = label.ShrinkToFit ? rect.Width * scaleX : 0f;
+        size = _layout.BuildToFit(label.Runs, (t, s) => fonts.Measure(t, s).X, size, maxWidth, anchor.X, fitWidth);
 
         // The block's top left in the rect's own units, then each piece from there.
         var block = _layout.Size / new Vector2(MathF.Max(scaleX, 1e-4f), scaleY);

@@ -33,6 +33,9 @@ public sealed class TextLabel : Graphic, ITextHolder
     /// <summary>Break lines at spaces to fit the rect's width; otherwise only at line feeds.</summary>
     public bool WordWrap { get; set; }
 
+    /// <summary>A line wider than the rect is drawn smaller, so that it fits; it is never drawn larger.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Outline around the glyphs, width in canvas units (0 for none).</summary>
     public float OutlineWidth { get; set; }
 
