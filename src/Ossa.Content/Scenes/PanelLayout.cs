@@ -19,10 +19,10 @@ public static class PanelLayout
 
     public static SettingsPanelUi BuildSettings(Runtime runtime, RectTransform canvas)
     {
-        var (panel, box) = Backdrop(runtime, canvas, "SettingPanel", new Vector2(820f, 860f));
-        Label(runtime, box, "Title", "SETTINGS", new Vector2(0f, 330f), 72f, Title);
+        var (panel, box) = Backdrop(runtime, canvas, "SettingPanel", new Vector2(820f, 800f));
+        Label(runtime, box, "Title", "SETTINGS", new Vector2(0f, 300f), 72f, Title);
 
-        var close = GameUiBuilder.Element(runtime, "CloseSettingsPanelButton", box, GameUiBuilder.Centre, new Vector2(350f, 370f), new Vector2(110f, 110f));
+        var close = GameUiBuilder.Element(runtime, "CloseSettingsPanelButton", box, GameUiBuilder.Centre, new Vector2(350f, 340f), new Vector2(110f, 110f));
         close.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.RedOpaque;
@@ -32,9 +32,9 @@ public static class PanelLayout
         close.SceneObject.AddComponent<Button>();
         Label(runtime, close, "X", "X", Vector2.Zero, 60f, Constants.WhiteOpaque);
 
-        var vibration = Switch(runtime, box, "Vibration", "VIBRATION", 140f, "NOT SUPPORTED");
-        var sound = Switch(runtime, box, "Sound", "SOUND", -40f, null);
-        var music = Switch(runtime, box, "Music", "MUSIC", -220f, "COMING SOON");
+        var vibration = Switch(runtime, box, "Vibration", "VIBRATION", 110f, "NOT SUPPORTED");
+        var sound = Switch(runtime, box, "Sound", "SOUND", -70f, null);
+        var music = Switch(runtime, box, "Music", "MUSIC", -250f, "COMING SOON");
         return new SettingsPanelUi(panel, close, vibration, sound, music);
     }
 
