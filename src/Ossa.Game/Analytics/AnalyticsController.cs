@@ -24,7 +24,7 @@ public sealed class AnalyticsController : Behaviour
     public static AnalyticsController? InstanceOf(Runtime runtime) => Slot.Get(runtime);
 
     /// <summary>"Level 001": the number with at least three digits.</summary>
-    public static string LevelId(int level) => "Level " + level.ToString("000", CultureInfo.InvariantCulture);
+    public static string LevelId(long level) => "Level " + level.ToString("000", CultureInfo.InvariantCulture);
 
     public static string SessionStartedId(int sessions) => "Session:" + Decimal(sessions) + ":Started";
 
@@ -36,19 +36,19 @@ public sealed class AnalyticsController : Behaviour
         Echo("Game Launched");
     }
 
-    public void LogLevelStart(int level)
+    public void LogLevelStart(long level)
     {
         Client?.ProgressionEvent(ProgressionStatus.Start, LevelId(level));
         Echo("Level Start " + Decimal(level));
     }
 
-    public void LogLevelComplete(int level)
+    public void LogLevelComplete(long level)
     {
         Client?.ProgressionEvent(ProgressionStatus.Complete, LevelId(level));
         Echo("Level Complete " + Decimal(level));
     }
 
-    public void LogLevelFail(int level)
+    public void LogLevelFail(long level)
     {
         Client?.ProgressionEvent(ProgressionStatus.Fail, LevelId(level));
         Echo("Level Fail " + Decimal(level));
@@ -112,7 +112,7 @@ public sealed class AnalyticsController : Behaviour
     /// <summary>The social client covers the game (shown = false) or uncovers it: motion stops meanwhile.</summary>
     private static void OnHide(Runtime runtime, bool shown) => runtime.Time.TimeScale = shown ? 1f : 0f;
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private IAnalyticsClient? Client
     {

@@ -60,7 +60,7 @@ public sealed partial class GameController
 
     private void LevelsBarWinTween()
     {
-        Analytics?.LogLevelComplete(Level + 1);
+        Analytics?.LogLevelComplete(GetLevel());
         PickEmoji(happyEmojis);
         levelsBarRoot?.TweenAnchorPos(new Vector2(0f, BarShownY), 0.15f);
         levelBarsFadeImage?.Rect.TweenAnchorPosY(StripShownY, 0.15f);
@@ -93,7 +93,7 @@ public sealed partial class GameController
 
     private void LevelsBarLoseTween()
     {
-        Analytics?.LogLevelFail(Level + 1);
+        Analytics?.LogLevelFail(GetLevel());
         PickEmoji(sadEmojis);
         levelsBarRoot?.TweenAnchorPosY(BarShownY, 0.15f);
         levelBarsFadeImage?.Rect.TweenAnchorPosY(StripShownY, 0.15f);

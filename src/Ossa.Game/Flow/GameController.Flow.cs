@@ -97,7 +97,7 @@ public sealed partial class GameController
                 index = Runtime.Random.Range(0, totalLevels);
             }
 
-            Analytics?.LogLevelStart(Level + 1);
+            Analytics?.LogLevelStart(GetLevel());
             CurrentLevel = LoadLevelCopy(index);
         }
 

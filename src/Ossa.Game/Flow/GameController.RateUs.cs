@@ -56,7 +56,7 @@ public sealed partial class GameController
 
     private void CheckForRate()
     {
-        if (rateUsPanel is not null && !Store.HasKey(Constants.RateUsAppearedKey) && Level + 1 == rateLevel)
+        if (rateUsPanel is not null && !Store.HasKey(Constants.RateUsAppearedKey) && GetLevel() == rateLevel)
         {
             OpenRateUsPanel();
         }

@@ -25,7 +25,8 @@ public class AnalyticsControllerTests
     [InlineData(12, "Level 012")]
     [InlineData(100, "Level 100")]
     [InlineData(1234, "Level 1234")]
-    public void Level_ids_have_at_least_three_digits(int level, string id) =>
+    [InlineData(2147483648L, "Level 2147483648")]
+    public void Level_ids_have_at_least_three_digits(long level, string id) =>
         Assert.Equal(id, AnalyticsController.LevelId(level));
 
     [Fact]

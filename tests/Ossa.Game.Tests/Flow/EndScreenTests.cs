@@ -119,6 +119,8 @@ public class EndScreenTests
 
         Assert.Equal(int.MaxValue, game.Level);
         Assert.Equal("LEVEL 2147483648", game.levelsBarLevelText.Text);
+        Assert.Contains("progression Complete Level 2147483648", _game.Analytics.Events);
+        Assert.Equal(["progression Start Level 2147483648", "progression Start Level 2147483648"], _game.LevelStarts);
     }
 
     [Fact]
