@@ -36,6 +36,10 @@ public sealed partial class GameController
         levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f).SetDelay(0.2f);
         overButton?.TweenAnchorPosX(_victory ? OverButtonOffX : -OverButtonOffX, 0.3f).SetDelay(0.2f);
         HideSettingsButton(0.3f, 0.2f);
+
+        // The dimmer is normally up here, but a settings press on the end screen takes it down
+        // (its touch blocker ends by switching the cover off); the level must not change in view.
+        fadeImage.SceneObject.SetActive(true);
         fadeImage.TweenFade(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
 
         // The last index is kept rather than wrapped to a negative level.

@@ -88,6 +88,25 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void After_settings_were_opened_and_closed_on_the_end_screen_next_still_covers_the_level_change()
+    {
+        var game = PlayToEndScreen();
+        LiftFinger();
+        _game.Host.Tap(game.settingsButton.ScreenRect.Center);
+        _game.Host.RunFor(0.8f);
+        _game.Host.Tap(game.closeSettingsPanelButton!.ScreenRect.Center);
+        _game.Host.RunFor(0.8f);
+        Assert.False(game.settingPanel.SceneObject.ActiveSelf);
+
+        var level = game.CurrentLevel;
+        game.overButton!.GetComponent<Button>()!.Click();
+        Assert.True(_game.Host.RunUntil(() => !level!.IsAlive, 2f));
+
+        Assert.True(game.fadeImage.SceneObject.ActiveSelf);
+        Assert.Equal(1f, game.fadeImage.Color.A, 3);
+    }
+
+    [Fact]
     public void The_cover_clears_for_the_next_level_without_a_jump()
     {
         var game = PlayToEndScreen();
