@@ -61,7 +61,7 @@ public class EndScreenTests
     }
 
     [Fact]
-    public void The_settings_button_takes_a_tap_on_the_end_screen_and_the_panel_shows_above_the_dimmer()
+    public void The_settings_button_takes_a_tap_on_the_end_screen_the_panel_shows_above_the_dimmer_and_next_still_covers_after_it()
     {
         var game = PlayToEndScreen();
         LiftFinger();
@@ -71,6 +71,16 @@ public class EndScreenTests
 
         Assert.True(game.settingPanel.SceneObject.ActiveSelf);
         Assert.True(game.settingPanel.Node.SiblingIndex > game.fadeImage.Node.SiblingIndex);
+
+        // The presses took the dimmer down; next must still cover the level change.
+        _game.Host.Tap(game.closeSettingsPanelButton!.ScreenRect.Center);
+        _game.Host.RunFor(0.8f);
+        Assert.False(game.settingPanel.SceneObject.ActiveSelf);
+        var level = game.CurrentLevel;
+        game.overButton!.GetComponent<Button>()!.Click();
+        Assert.True(_game.Host.RunUntil(() => !level!.IsAlive, 2f));
+        Assert.True(game.fadeImage.SceneObject.ActiveSelf);
+        Assert.Equal(1f, game.fadeImage.Color.A, 3);
     }
 
     [Fact]
@@ -85,25 +95,6 @@ public class EndScreenTests
         Assert.True(_game.Host.RunUntil(() => game.fadeImage.Color.A >= 1f, 1f));
 
         Assert.Equal(-150f, game.settingsButton.AnchoredPosition.X, 3);
-    }
-
-    [Fact]
-    public void After_settings_were_opened_and_closed_on_the_end_screen_next_still_covers_the_level_change()
-    {
-        var game = PlayToEndScreen();
-        LiftFinger();
-        _game.Host.Tap(game.settingsButton.ScreenRect.Center);
-        _game.Host.RunFor(0.8f);
-        _game.Host.Tap(game.closeSettingsPanelButton!.ScreenRect.Center);
-        _game.Host.RunFor(0.8f);
-        Assert.False(game.settingPanel.SceneObject.ActiveSelf);
-
-        var level = game.CurrentLevel;
-        game.overButton!.GetComponent<Button>()!.Click();
-        Assert.True(_game.Host.RunUntil(() => !level!.IsAlive, 2f));
-
-        Assert.True(game.fadeImage.SceneObject.ActiveSelf);
-        Assert.Equal(1f, game.fadeImage.Color.A, 3);
     }
 
     [Fact]
