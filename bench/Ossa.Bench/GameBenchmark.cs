@@ -137,15 +137,7 @@ internal static class GameBenchmark
             long b0 = Stopwatch.GetTimestamp();
             if (bot.Drive(runtime, out bool down, out var position))
             {
-                if (down)
-                {
-                    host.PointerDown(position);
-                }
-                else
-                {
-                    host.PointerMove(position);
-                    host.PointerUp();
-                }
+                host.SetPointer(down, position);
             }
 
             long t0 = Stopwatch.GetTimestamp();

@@ -40,15 +40,7 @@ public static class HeadlessRunner
         {
             if (autoplay is not null && autoplay.TryDrive(runtime, out bool down, out var position))
             {
-                if (down)
-                {
-                    host.PointerDown(position);
-                }
-                else
-                {
-                    host.PointerMove(position);
-                    host.PointerUp();
-                }
+                host.SetPointer(down, position);
             }
 
             host.Step();

@@ -94,6 +94,16 @@ public sealed class HeadlessHost
 
     public void PointerUp() => _pointerDown = false;
 
+    /// <summary>
+    /// The finger for the next frame as a driver (the bot, a script) reports it: held down at
+    /// <paramref name="position"/>, or lifted there.
+    /// </summary>
+    public void SetPointer(bool isDown, Vector2 position)
+    {
+        _pointerDown = isDown;
+        _pointer = position;
+    }
+
     /// <summary>Press, hold for two frames, release: a tap as a finger makes it.</summary>
     public void Tap(Vector2 position)
     {

@@ -71,6 +71,24 @@ public class PointerRouterTests
     }
 
     [Fact]
+    public void A_driven_pointer_set_each_frame_presses_drags_and_lifts_where_it_is_put()
+    {
+        var (scene, character, onCharacter) = Setup();
+        var aside = onCharacter + new Vector2(120f, 0f);
+
+        scene.Host.SetPointer(true, onCharacter);
+        scene.Host.Step();
+        scene.Host.SetPointer(true, aside);
+        scene.Host.Step();
+        scene.Host.SetPointer(false, aside + new Vector2(30f, 0f));
+        scene.Host.Step();
+
+        Assert.Equal([PointerPhase.Down, PointerPhase.Drag, PointerPhase.Up], character.Pointer.Select(p => p.Phase));
+        Assert.Equal(aside, character.Pointer[1].Data.Position);
+        Assert.Equal(aside + new Vector2(30f, 0f), character.Pointer[2].Data.Position);
+    }
+
+    [Fact]
     public void A_press_that_began_elsewhere_never_drags_the_character()
     {
         var (scene, character, onCharacter) = Setup();

@@ -26,15 +26,7 @@ public class AutoplayBotTests
         HeadlessHost host = _fixture.Host;
         if (_bot.Drive(host.Runtime, out bool down, out var position))
         {
-            if (down)
-            {
-                host.PointerDown(position);
-            }
-            else
-            {
-                host.PointerMove(position);
-                host.PointerUp();
-            }
+            host.SetPointer(down, position);
         }
 
         host.Step();
