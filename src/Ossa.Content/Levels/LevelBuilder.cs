@@ -1,7 +1,10 @@
+using System.Numerics;
 using Ossa.Content.Levels.Format;
 using Ossa.Content.World;
+using Ossa.Content.World.Meshes;
 using Ossa.Content.World.Props;
 using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
 using Ossa.Game.World;
 
 namespace Ossa.Content.Levels;
@@ -32,9 +35,9 @@ public static class LevelBuilder
 
         // The land the course floats over, far below, so the view never ends in the void.
         float length = level.End - level.Start + 2f * LevelDefaults.Margin + 120f;
-        PropKit.Shape(runtime, course.Node, "Backdrop", World.Meshes.WorldMeshes.Box(new System.Numerics.Vector3(length, 0.2f, 160f)),
-            PaletteMaterials.Get(Game.Flow.Palette.Palette1, PaletteMaterials.Backdrop),
-            new System.Numerics.Vector3((level.Start + level.End) / 2f + 30f, -3.2f, 0f), paletted: true).GetComponent<Engine.Rendering.MeshRenderer>()!.CastShadows = false;
+        var backdrop = PropKit.PalettedShape(runtime, course.Node, "Backdrop", WorldMeshes.Box(new Vector3(length, 0.2f, 160f)),
+            PaletteMaterials.Backdrop, new Vector3((level.Start + level.End) / 2f + 30f, -3.2f, 0f));
+        backdrop.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         if (level.FinishPlatform)
         {
@@ -71,48 +74,38 @@ public static class LevelBuilder
         return root;
     }
 
-    private static void Place(Runtime runtime, Node parent, LevelItem item, int serial, LevelDressingParts dressing)
+    private static SceneObject Place(Runtime runtime, Node parent, LevelItem item, int serial, LevelDressingParts dressing) => item switch
     {
-        switch (item)
-        {
-            case BoneItem bone:
-                BoneProps.Single(runtime, parent, bone, serial);
-                break;
-            case PileItem pile:
-                BoneProps.Pile(runtime, parent, pile, serial);
-                break;
-            case GateItem gate:
-                GateProps.Build(runtime, parent, gate, serial);
-                break;
-            case ObstacleItem obstacle:
-                ObstacleProps.Build(runtime, parent, obstacle, serial);
-                break;
-            case TrampolineItem trampoline:
-                WaterProps.Trampoline(runtime, parent, trampoline, serial);
-                break;
-            case SeaAnimalItem animal:
-                var obj = WaterProps.SeaAnimal(runtime, parent, animal, serial, out var buoy, out var firework);
-                if (animal.Setup)
-                {
-                    dressing.SeaAnimals.Add((obj.GetComponent<SeaAnimal>()!, firework, buoy.Node));
-                }
+        BoneItem bone => BoneProps.Single(runtime, parent, bone, serial),
+        PileItem pile => BoneProps.Pile(runtime, parent, pile, serial),
+        GateItem gate => GateProps.Build(runtime, parent, gate, serial),
+        ObstacleItem obstacle => ObstacleProps.Build(runtime, parent, obstacle, serial),
+        TrampolineItem trampoline => WaterProps.Trampoline(runtime, parent, trampoline, serial),
+        SeaAnimalItem animal => PlaceSeaAnimal(runtime, parent, animal, serial, dressing),
+        IslandItem island => IslandProps.Island(runtime, parent, island, serial),
+        FogItem fog => PlaceFog(runtime, parent, fog, serial, dressing),
+        PickupItem pickup => IslandProps.Pickup(runtime, parent, pickup, serial),
+        DecorItem decor => IslandProps.Decor(runtime, parent, decor, serial),
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item, "This kind of object has no builder."),
+    };
 
-                break;
-            case IslandItem island:
-                IslandProps.Island(runtime, parent, island, serial);
-                break;
-            case FogItem fogItem:
-                IslandProps.Fog(runtime, parent, fogItem, serial, out var fog);
-                dressing.Fogs.Add(fog);
-                break;
-            case PickupItem pickup:
-                IslandProps.Pickup(runtime, parent, pickup, serial);
-                break;
-            case DecorItem decor:
-                IslandProps.Decor(runtime, parent, decor, serial);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(item), item, "This kind of object has no builder.");
+    // The dressing sets up the animals marked for it, with their firework and buoy, when the level spawns.
+    private static SceneObject PlaceSeaAnimal(Runtime runtime, Node parent, SeaAnimalItem item, int serial, LevelDressingParts dressing)
+    {
+        var obj = WaterProps.SeaAnimal(runtime, parent, item, serial, out var buoy, out var firework);
+        if (item.Setup)
+        {
+            dressing.SeaAnimals.Add((obj.GetComponent<SeaAnimal>()!, firework, buoy.Node));
         }
+
+        return obj;
+    }
+
+    // The dressing hands every fog bank the player to fade against.
+    private static SceneObject PlaceFog(Runtime runtime, Node parent, FogItem item, int serial, LevelDressingParts dressing)
+    {
+        var obj = IslandProps.Fog(runtime, parent, item, serial, out var fog);
+        dressing.Fogs.Add(fog);
+        return obj;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Ossa.Content.Levels;
 using Ossa.Engine.Core;
@@ -59,7 +60,7 @@ public static partial class WorldContent
         var view = runtime.CreateObject("Tutorial View", camera);
         view.Node.SetSiblingIndex(0);
         // A little below the middle: the opening holds both the character and the hint ahead of it.
-        view.Node.LocalPosition = new System.Numerics.Vector3(0f, -0.1f, 1f);
+        view.Node.LocalPosition = new Vector3(0f, -0.1f, 1f);
         // Its flat ring lies in the node's X-Z plane; turned to face the camera, X and Z are the screen's axes.
         view.Node.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(-90f, 0f, 0f);
         view.Node.LocalScale = Bone.TutorialViewWide;

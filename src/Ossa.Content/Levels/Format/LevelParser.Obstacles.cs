@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Ossa.Content.Levels.Format;
 
@@ -6,7 +7,7 @@ public sealed partial class LevelParser
     /// <summary>The narrowest opening a wall may leave: the character's capsule (radius 0.35) with a little room each side.</summary>
     private const float MinGap = 2f * (0.35f + 0.05f);
 
-    private ObstacleItem ReadObstacle(FieldReader f, string type, int index, System.Numerics.Vector3 offset)
+    private ObstacleItem ReadObstacle(FieldReader f, string type, int index, Vector3 offset)
     {
         switch (type)
         {

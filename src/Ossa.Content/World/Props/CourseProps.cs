@@ -2,7 +2,6 @@ using System.Numerics;
 using Ossa.Content.Levels.Format;
 using Ossa.Content.World.Meshes;
 using Ossa.Engine.Core;
-using Ossa.Game.Flow;
 
 namespace Ossa.Content.World.Props;
 
@@ -21,7 +20,7 @@ internal static class CourseProps
             CourseKind.Rail => PaletteMaterials.Edge,
             _ => PaletteMaterials.Ground,
         };
-        var renderer = PropKit.Render(obj, WorldMeshes.Box(piece.Size), PaletteMaterials.Get(Palette.Palette1, material), paletted: true);
+        var renderer = PropKit.RenderPaletted(obj, WorldMeshes.Box(piece.Size), material);
         renderer.CastShadows = piece.Kind == CourseKind.Rail;
         PropKit.Box(obj, Vector3.Zero, piece.Size, trigger: piece.Kind == CourseKind.Water, piece.Tag);
 
@@ -33,12 +32,12 @@ internal static class CourseProps
             float y = piece.Size.Y / 2f + LipHeight / 2f;
             foreach (float side in (float[])[-1f, 1f])
             {
-                PropKit.Shape(runtime, obj.Node, "Lip", WorldMeshes.Box(size), PaletteMaterials.Get(Palette.Palette1, PaletteMaterials.Edge), new Vector3(0f, y, side * z), paletted: true);
+                PropKit.PalettedShape(runtime, obj.Node, "Lip", WorldMeshes.Box(size), PaletteMaterials.Edge, new Vector3(0f, y, side * z));
             }
 
             // A band of the edge colour down the sides, so the ground reads as a slab from above.
             var band = new Vector3(piece.Size.X + 0.02f, 0.25f, piece.Size.Z + 0.02f);
-            PropKit.Shape(runtime, obj.Node, "Band", WorldMeshes.Box(band), PaletteMaterials.Get(Palette.Palette1, PaletteMaterials.Edge), new Vector3(0f, piece.Size.Y / 2f - 0.2f, 0f), paletted: true);
+            PropKit.PalettedShape(runtime, obj.Node, "Band", WorldMeshes.Box(band), PaletteMaterials.Edge, new Vector3(0f, piece.Size.Y / 2f - 0.2f, 0f));
         }
 
         return obj;

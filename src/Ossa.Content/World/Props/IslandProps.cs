@@ -14,7 +14,7 @@ internal static class IslandProps
     public static SceneObject Island(Runtime runtime, Node parent, IslandItem item, int serial)
     {
         var root = PropKit.Child(runtime, parent, $"Island {serial}", item.Position);
-        PropKit.Shape(runtime, root.Node, "Mound", WorldMeshes.Island, PaletteMaterials.Get(Game.Flow.Palette.Palette1, PaletteMaterials.Sand), paletted: true);
+        PropKit.PalettedShape(runtime, root.Node, "Mound", WorldMeshes.Island, PaletteMaterials.Sand);
         PropKit.Shape(runtime, root.Node, "Post", WorldMeshes.IslandPost, WorldMaterials.Wood, new Vector3(0f, 0.5f, 0f));
         // The marker rises to world height n x 0.05 - 1.2 as items arrive: it starts hidden in the mound.
         var marker = PropKit.Shape(runtime, root.Node, "Marker", WorldMeshes.IslandMarker, WorldMaterials.Pickup, new Vector3(0f, -1.2f - item.Position.Y, 0f));
@@ -72,29 +72,28 @@ internal static class IslandProps
     {
         var root = PropKit.Child(runtime, parent, $"{item.Kind} {serial}", item.Position, new Vector3(0f, item.Yaw, 0f));
         root.Node.LocalScale = new Vector3(item.Scale);
-        var p1 = Game.Flow.Palette.Palette1;
         switch (item.Kind)
         {
             case DecorKind.Tree:
-                PropKit.Shape(runtime, root.Node, "Trunk", WorldMeshes.TreeTrunk, PaletteMaterials.Get(p1, PaletteMaterials.Trunk), paletted: true);
-                PropKit.Shape(runtime, root.Node, "Leaves", WorldMeshes.TreeTop, PaletteMaterials.Get(p1, PaletteMaterials.Foliage), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.TreeTrunk, PaletteMaterials.Trunk);
+                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.TreeTop, PaletteMaterials.Foliage);
                 break;
             case DecorKind.Bush:
-                PropKit.Shape(runtime, root.Node, "Bush", WorldMeshes.Bush, PaletteMaterials.Get(p1, PaletteMaterials.Foliage), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Bush", WorldMeshes.Bush, PaletteMaterials.Foliage);
                 break;
             case DecorKind.Rock:
-                PropKit.Shape(runtime, root.Node, "Rock", WorldMeshes.Rock, PaletteMaterials.Get(p1, PaletteMaterials.Rock), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Rock", WorldMeshes.Rock, PaletteMaterials.Rock);
                 break;
             case DecorKind.Flowers:
-                PropKit.Shape(runtime, root.Node, "Stems", WorldMeshes.FlowerStems, PaletteMaterials.Get(p1, PaletteMaterials.Foliage), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Stems", WorldMeshes.FlowerStems, PaletteMaterials.Foliage);
                 PropKit.Shape(runtime, root.Node, "Heads", WorldMeshes.FlowerHeads, WorldMaterials.Flower);
                 break;
             case DecorKind.Palm:
-                PropKit.Shape(runtime, root.Node, "Trunk", WorldMeshes.PalmTrunk, PaletteMaterials.Get(p1, PaletteMaterials.Trunk), paletted: true);
-                PropKit.Shape(runtime, root.Node, "Leaves", WorldMeshes.PalmLeaves, PaletteMaterials.Get(p1, PaletteMaterials.Foliage), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.PalmTrunk, PaletteMaterials.Trunk);
+                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.PalmLeaves, PaletteMaterials.Foliage);
                 break;
             default:
-                PropKit.Shape(runtime, root.Node, "Cactus", WorldMeshes.Cactus, PaletteMaterials.Get(p1, PaletteMaterials.Foliage), paletted: true);
+                PropKit.PalettedShape(runtime, root.Node, "Cactus", WorldMeshes.Cactus, PaletteMaterials.Foliage);
                 break;
         }
 

@@ -74,7 +74,7 @@ internal static class ObstacleProps
         var axle = PropKit.Child(runtime, root.Node, "Axle", new Vector3(0f, ObstacleLayout.LogAxleHeight, 0f));
         PropKit.Shape(runtime, axle.Node, "Log", WorldMeshes.Log(item.Size), WorldMaterials.Wood);
         PropKit.Shape(runtime, axle.Node, "Spikes", WorldMeshes.LogSpikes(item.Size), WorldMaterials.Steel);
-        axle.AddComponent<EffectRotation>(e => e.rotateVector = new System.Numerics.Vector3(0f, 0f, -item.Motion));
+        axle.AddComponent<EffectRotation>(e => e.rotateVector = new Vector3(0f, 0f, -item.Motion));
         PropKit.Shape(runtime, root.Node, "Stands", WorldMeshes.LogStands(item.Size), WorldMaterials.Charcoal);
         // A capsule along the log. Its outer end reaches past the log's, so a runner meeting the
         // log near that end is not rounded off toward the edge of the course.

@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
+using Ossa.Game.Flow;
 using Ossa.Game.World;
 
 namespace Ossa.Content.World.Props;
@@ -18,27 +19,37 @@ internal static class PropKit
         return obj;
     }
 
-    /// <summary>A renderer on <paramref name="obj"/>; a palette material also gets a changer so palettes reach it.</summary>
-    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material material, bool paletted = false)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>(r =>
+    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material material) =>
+        obj.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
         });
-        if (paletted)
-        {
-            obj.AddComponent<MaterialChanger>();
-        }
 
+    /// <summary>
+    /// A renderer in the first palette's material of this name, with a changer that swaps in the
+    /// level's own palette when the level spawns.
+    /// </summary>
+    public static MeshRenderer RenderPaletted(SceneObject obj, Mesh mesh, string paletteName)
+    {
+        var renderer = Render(obj, mesh, PaletteMaterials.Get(Palette.Palette1, paletteName));
+        obj.AddComponent<MaterialChanger>();
         return renderer;
     }
 
     /// <summary>A child object that only shows a mesh.</summary>
-    public static SceneObject Shape(Runtime runtime, Node parent, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default, bool paletted = false)
+    public static SceneObject Shape(Runtime runtime, Node parent, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 euler = default)
     {
         var obj = Child(runtime, parent, name, position, euler);
-        Render(obj, mesh, material, paletted);
+        Render(obj, mesh, material);
+        return obj;
+    }
+
+    /// <summary>A child object that only shows a mesh in a palette material (see <see cref="RenderPaletted"/>).</summary>
+    public static SceneObject PalettedShape(Runtime runtime, Node parent, string name, Mesh mesh, string paletteName, Vector3 position = default)
+    {
+        var obj = Child(runtime, parent, name, position);
+        RenderPaletted(obj, mesh, paletteName);
         return obj;
     }
 

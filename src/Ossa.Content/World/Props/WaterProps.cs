@@ -5,6 +5,7 @@ using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
 using Ossa.Game.World;
 
 namespace Ossa.Content.World.Props;
@@ -46,7 +47,7 @@ internal static class WaterProps
         var body = PropKit.Child(runtime, root.Node, "Body", Vector3.Zero);
         var skin = PropKit.Shape(runtime, body.Node, "Skin", WorldMeshes.DolphinBody, WorldMaterials.Dolphins[0]);
         // Set up, the animal shows itself in a skin of its own; left still, it keeps the first one.
-        skin.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled = !item.Setup;
+        skin.GetComponent<MeshRenderer>()!.Enabled = !item.Setup;
         PropKit.Shape(runtime, body.Node, "Belly", WorldMeshes.DolphinBelly, WorldMaterials.DolphinBelly);
         PropKit.Shape(runtime, body.Node, "Eye L", WorldMeshes.Eye, WorldMaterials.Eye, new Vector3(0.17f, 0.1f, -0.62f));
         PropKit.Shape(runtime, body.Node, "Eye R", WorldMeshes.Eye, WorldMaterials.Eye, new Vector3(-0.17f, 0.1f, -0.62f));
