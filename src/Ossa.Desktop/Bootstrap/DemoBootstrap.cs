@@ -60,29 +60,18 @@ public sealed class DemoBootstrap() : SceneBootstrap("demo")
         BuildPanel(runtime, output);
     }
 
+    // Larger, outlined numbers, closer to the game's own gates.
     private static void Gate(Runtime runtime, Vector3 at, string text, Color color)
     {
-        var panel = SceneKit.Shape(runtime, "Gate", PrimitiveType.Cube, at, new Vector3(0.1f, 1.6f, 1.2f), color);
-        var label = runtime.CreateObject("Gate Text", panel.Node);
-        label.Node.Position = at + new Vector3(-0.1f, 0.2f, 0f);
-        label.Node.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
-        label.AddComponent<Text3D>(t =>
-        {
-            t.Text = text;
-            t.FontSize = 0.55f;
-            t.OutlineWidth = 0.04f;
-        });
+        var label = SceneKit.Gate(runtime, at, text, color);
+        label.FontSize = 0.55f;
+        label.OutlineWidth = 0.04f;
     }
 
     private void BuildPanel(Runtime runtime, TextWriter output)
     {
         var canvas = SceneKit.ScreenCanvas(runtime, "Interface");
-        var top = SceneKit.Element(runtime, "Level Bar", canvas.Node, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 54f));
-        SceneKit.Image(top, Color.FromHex("#2B1B3F").WithAlpha(0.85f), Sprite.RoundedBox(27f));
-        var fill = SceneKit.Element(runtime, "Level Fill", top.Node, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 38f));
-        var fillImage = SceneKit.Image(fill, Color.FromHex("#FF6FB5"), Sprite.RoundedBox(19f));
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillAmount = 0.62f;
+        SceneKit.LevelBar(runtime, canvas.Node, Color.FromHex("#2B1B3F").WithAlpha(0.85f), 0.62f);
 
         var title = SceneKit.Element(runtime, "Title", canvas.Node, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 140f));
         var titleText = SceneKit.Label(title, "OSSA <color=#FFD23F>demo</color>", 110f, Color.White);

@@ -43,11 +43,8 @@ public sealed class HeavySceneBootstrap() : SceneBootstrap(Bootstraps.Heavy, fra
         {
             foreach (int side in new[] { -1, 1 })
             {
-                var panel = SceneKit.Shape(runtime, "Gate", PrimitiveType.Cube, new Vector3(12f + g * 14f, 1f, side * 0.65f), new Vector3(0.1f, 1.6f, 1.2f), Color.FromHex(side > 0 ? "#2F80ED" : "#EB5757").WithAlpha(0.6f));
-                var text = runtime.CreateObject("Gate Text", panel.Node);
-                text.Node.Position = panel.Node.Position + new Vector3(-0.1f, 0.2f, 0f);
-                text.Node.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
-                text.AddComponent<Text3D>(t => t.Text = side > 0 ? $"+{5 * (g + 1)}" : $"-{g + 2}");
+                SceneKit.Gate(runtime, new Vector3(12f + g * 14f, 1f, side * 0.65f), side > 0 ? $"+{5 * (g + 1)}" : $"-{g + 2}",
+                    Color.FromHex(side > 0 ? "#2F80ED" : "#EB5757").WithAlpha(0.6f));
             }
         }
 
@@ -87,12 +84,7 @@ public sealed class HeavySceneBootstrap() : SceneBootstrap(Bootstraps.Heavy, fra
     private static void BuildInterface(Runtime runtime)
     {
         var canvas = SceneKit.ScreenCanvas(runtime, "Interface");
-        var bar = SceneKit.Element(runtime, "Level Bar", canvas.Node, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 54f));
-        SceneKit.Image(bar, Color.FromHex("#2B1B3F"), Sprite.RoundedBox(27f));
-        var fill = SceneKit.Element(runtime, "Fill", bar.Node, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 38f));
-        var fillImage = SceneKit.Image(fill, Color.FromHex("#FF6FB5"), Sprite.RoundedBox(19f));
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillAmount = 0.4f;
+        SceneKit.LevelBar(runtime, canvas.Node, Color.FromHex("#2B1B3F"), 0.4f);
         for (int i = 0; i < 5; i++)
         {
             var dot = SceneKit.Element(runtime, "Stage", canvas.Node, new Vector2(0.5f, 1f), new Vector2(-300f + i * 150f, -180f), new Vector2(90f, 90f));

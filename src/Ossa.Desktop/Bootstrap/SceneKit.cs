@@ -50,6 +50,16 @@ public static class SceneKit
         return obj;
     }
 
+    /// <summary>A translucent gate panel across the course at <paramref name="at"/>, with its number over it.</summary>
+    public static Text3D Gate(Runtime runtime, Vector3 at, string text, Color color)
+    {
+        var panel = Shape(runtime, "Gate", PrimitiveType.Cube, at, new Vector3(0.1f, 1.6f, 1.2f), color);
+        var label = runtime.CreateObject("Gate Text", panel.Node);
+        label.Node.Position = at + new Vector3(-0.1f, 0.2f, 0f);
+        label.Node.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        return label.AddComponent<Text3D>(t => t.Text = text);
+    }
+
     public static Canvas ScreenCanvas(Runtime runtime, string name)
     {
         var obj = runtime.CreateObject(name);
@@ -83,6 +93,18 @@ public static class SceneKit
             t.Color = color;
             t.RichText = true;
         });
+
+    /// <summary>The game's level bar at the top of the screen, filled from the left to <paramref name="amount"/>.</summary>
+    public static Image LevelBar(Runtime runtime, Node canvas, Color back, float amount)
+    {
+        var bar = Element(runtime, "Level Bar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 54f));
+        Image(bar, back, Sprite.RoundedBox(27f));
+        var fill = Element(runtime, "Level Fill", bar.Node, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 38f));
+        var image = Image(fill, Color.FromHex("#FF6FB5"), Sprite.RoundedBox(19f));
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = amount;
+        return image;
+    }
 
     /// <summary>A rounded button with a label; <paramref name="tapped"/> runs on a tap.</summary>
     public static Button Button(Runtime runtime, string name, Node parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, Action tapped)

@@ -55,11 +55,7 @@ internal static class PropKit
 
     public static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size, bool trigger, string? tag = null)
     {
-        if (tag is not null)
-        {
-            obj.Tag = tag;
-        }
-
+        Tag(obj, tag);
         return obj.AddComponent<BoxCollider>(c =>
         {
             c.Center = center;
@@ -70,11 +66,7 @@ internal static class PropKit
 
     public static SphereCollider Sphere(SceneObject obj, Vector3 center, float radius, bool trigger, string? tag = null)
     {
-        if (tag is not null)
-        {
-            obj.Tag = tag;
-        }
-
+        Tag(obj, tag);
         return obj.AddComponent<SphereCollider>(c =>
         {
             c.Center = center;
@@ -101,5 +93,14 @@ internal static class PropKit
         var obj = Child(runtime, parent, name, center, euler);
         Box(obj, Vector3.Zero, size, trigger: true, WorldTags.Enemy);
         return obj;
+    }
+
+    // A volume without a tag of its own keeps the object's.
+    private static void Tag(SceneObject obj, string? tag)
+    {
+        if (tag is not null)
+        {
+            obj.Tag = tag;
+        }
     }
 }
