@@ -16,19 +16,8 @@ public sealed class DeviceFaultTests(VirtualScreenFixture screen) : IDisposable
     [WindowFact]
     public void WithoutAnAudioDeviceTheGameWarnsOnceAndRunsSilently()
     {
-        // An empty ALSA configuration and no sound server: no device can open, sound card or not.
-        string asound = Path.Combine(_dir, "asound.conf");
-        File.WriteAllText(asound, "");
         string shot = Path.Combine(_dir, "silent.png");
-        using var ossa = OssaProcess.Start(
-            screen.Display,
-            new Dictionary<string, string>
-            {
-                ["ALSA_CONFIG_PATH"] = asound,
-                ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse"),
-                ["PIPEWIRE_REMOTE"] = Path.Combine(_dir, "no-pipewire"),
-            },
-            "--data-dir", _dir, "--frames", "90", "--screenshot", shot);
+        using var ossa = OssaProcess.Start(screen.Display, SoundDevices.None(_dir), "--data-dir", _dir, "--frames", "90", "--screenshot", shot);
 
         Assert.Equal(0, ossa.WaitForExit());
         int warnings = ossa.Output.Split('\n').Count(l => l.Contains("[Warning] No audio device could be opened; the game runs without sound.", StringComparison.Ordinal));

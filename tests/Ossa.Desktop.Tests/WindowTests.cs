@@ -15,9 +15,8 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     {
         string shot = Path.Combine(_dir, "sub", "shot.png");
         using var ossa = Start("--frames", "20", "--screenshot", shot);
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        var layout = WaitUntilReady(ossa);
         Assert.Equal(0, ossa.WaitForExit());
-        var layout = ReadLayout(ossa);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -50,7 +49,7 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
             Assert.Equal(0, a.WaitForExit());
         }
 
-        using (var b = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["OSSA_NO_INSTANCING"] = "1" }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "10", "--screenshot", single))
+        using (var b = Start(new Dictionary<string, string> { ["OSSA_NO_INSTANCING"] = "1" }, "--frames", "10", "--screenshot", single))
         {
             Assert.Equal(0, b.WaitForExit());
         }
@@ -69,7 +68,7 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         // ALSA's null device stands in for a sound card; without it this machine has none.
         string config = Path.Combine(_dir, "asound.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        using (var withDevice = OssaProcess.Start(screen.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40"))
+        using (var withDevice = Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--frames", "40"))
         {
             Assert.Equal(0, withDevice.WaitForExit());
             Assert.Contains("Audio backend: RaylibAudioBackend.", withDevice.Output, StringComparison.Ordinal);
@@ -78,14 +77,7 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         }
 
         // An empty configuration offers no device at all.
-        File.WriteAllText(Path.Combine(_dir, "none.conf"), "");
-        var noDevice = new Dictionary<string, string>
-        {
-            ["ALSA_CONFIG_PATH"] = Path.Combine(_dir, "none.conf"),
-            ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-pulse"),
-            ["PIPEWIRE_REMOTE"] = Path.Combine(_dir, "no-pipewire"),
-        };
-        using var without = OssaProcess.Start(screen.Display, noDevice, "--scene", "test-pattern", "--data-dir", _dir, "--frames", "40");
+        using var without = Start(SoundDevices.None(_dir), "--frames", "40");
         Assert.Equal(0, without.WaitForExit());
         Assert.Contains("Sound check done.", without.Output, StringComparison.Ordinal);
         Assert.Single(without.Output.Split('\n'), l => l.Contains("No audio device could be opened", StringComparison.Ordinal));
@@ -111,27 +103,22 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     public void AHeldClickTapsTheButton()
     {
         using var ossa = Start();
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
-        var layout = ReadLayout(ossa);
+        var (x, y) = WaitUntilReady(ossa).Window("button");
         var xdo = new XDoTool(screen.Display);
-        string window = xdo.FindWindow();
-        var (x, y) = layout.Window("button");
-        xdo.Click(window, x, y);
+        xdo.Click(xdo.FindWindow(), x, y);
         Assert.True(ossa.WaitForLine("Button tapped."), ossa.Output);
-        ossa.Terminate();
-        Assert.Equal(0, ossa.WaitForExit());
+        QuitCleanly(ossa);
     }
 
     [WindowFact]
     public void EnterTapsTheButtonTheGameNames()
     {
         using var ossa = Start();
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        WaitUntilReady(ossa);
         var xdo = new XDoTool(screen.Display);
         xdo.HoldKey(xdo.FindWindow(), "Return", 150);
         Assert.True(ossa.WaitForLine("Button tapped."), ossa.Output);
-        ossa.Terminate();
-        Assert.Equal(0, ossa.WaitForExit());
+        QuitCleanly(ossa);
     }
 
     [WindowFact]
@@ -139,17 +126,13 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     {
         string shot = Path.Combine(_dir, "drag.png");
         using var ossa = Start("--screenshot", shot);
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
-        var layout = ReadLayout(ossa);
+        var (x, y) = WaitUntilReady(ossa).Window("block");
         var xdo = new XDoTool(screen.Display);
-        string window = xdo.FindWindow();
-        var (x, y) = layout.Window("block");
-        xdo.Drag(window, x, y, x + 150, y);
+        xdo.Drag(xdo.FindWindow(), x, y, x + 150, y);
         Assert.True(ossa.WaitForLine("Block released"), ossa.Output);
 
         // SIGTERM is a clean quit: the final frame is saved.
-        ossa.Terminate();
-        Assert.Equal(0, ossa.WaitForExit());
+        QuitCleanly(ossa);
         var block = ColorRegion.Find(PngImage.Load(shot), 0xFF, 0xE0, 0x00);
         Assert.True(block.Count > 200, "the block is drawn");
         Assert.True(block.X > x + 80, $"the block was dragged right from x {x} but is drawn at x {block.X:0}");
@@ -160,13 +143,11 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     {
         string shot = Path.Combine(_dir, "keys.png");
         using var ossa = Start("--screenshot", shot);
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
-        var (x, _) = ReadLayout(ossa).Window("block");
+        var (x, _) = WaitUntilReady(ossa).Window("block");
         var xdo = new XDoTool(screen.Display);
         xdo.HoldKey(xdo.FindWindow(), "Right", 400);
         Assert.True(ossa.WaitForLine("Block released"), ossa.Output);
-        ossa.Terminate();
-        Assert.Equal(0, ossa.WaitForExit());
+        QuitCleanly(ossa);
         var block = ColorRegion.Find(PngImage.Load(shot), 0xFF, 0xE0, 0x00);
         Assert.True(block.X > x + 40, $"the block was steered right from x {x} but is drawn at x {block.X:0}");
     }
@@ -175,7 +156,7 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     public void LosingFocusPausesAndClosingQuitsThroughTheGame()
     {
         using var ossa = Start();
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        WaitUntilReady(ossa);
         var xdo = new XDoTool(screen.Display);
         string window = xdo.FindWindow();
         xdo.Focus(window);
@@ -194,21 +175,32 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     {
         string shot = Path.Combine(_dir, "wide.png");
         using var ossa = Start("--screenshot", shot);
-        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        WaitUntilReady(ossa);
         var xdo = new XDoTool(screen.Display);
         xdo.Resize(xdo.FindWindow(), 1000, 800);
         Thread.Sleep(700);
-        ossa.Terminate();
-        Assert.Equal(0, ossa.WaitForExit());
+        QuitCleanly(ossa);
         var image = PngImage.Load(shot);
         Assert.Equal((450, 800), (image.Width, image.Height));
         var marker = ColorRegion.Find(image, 0xFF, 0x00, 0xFF);
         Assert.True(marker.Count > 100 && marker.X > 225, $"the marker is at x {marker.X:0} of the narrower view");
     }
 
-    private OssaProcess Start(params string[] args) =>
-        OssaProcess.Start(screen.Display, ["--scene", "test-pattern", "--data-dir", _dir, .. args]);
+    private OssaProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
-    private static Layout ReadLayout(OssaProcess ossa) =>
-        new(ossa.Output.Split('\n').First(l => l.StartsWith("Ready:", StringComparison.Ordinal)));
+    private OssaProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        OssaProcess.Start(screen.Display, environment, ["--scene", "test-pattern", "--data-dir", _dir, .. args]);
+
+    /// <summary>Waits until the test pattern has drawn and said where its things are on screen.</summary>
+    private static Layout WaitUntilReady(OssaProcess ossa)
+    {
+        Assert.True(ossa.WaitForLine("Ready:"), ossa.Output);
+        return new Layout(ossa.Output.Split('\n').First(l => l.StartsWith("Ready:", StringComparison.Ordinal)));
+    }
+
+    private static void QuitCleanly(OssaProcess ossa)
+    {
+        ossa.Terminate();
+        Assert.Equal(0, ossa.WaitForExit());
+    }
 }
