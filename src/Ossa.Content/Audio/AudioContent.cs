@@ -12,9 +12,9 @@ namespace Ossa.Content.Audio;
 public static class AudioContent
 {
     /// <summary>Sound objects built ahead, enough for a pile of bones breaking at once.</summary>
-    public const int ClipEffectPreload = 12;
+    private const int ClipEffectPreload = 12;
 
-    public static readonly Prefab ClipEffectPrefab = new(AudioController.ClipEffectKind, runtime =>
+    private static readonly Prefab ClipEffectPrefab = new(AudioController.ClipEffectKind, runtime =>
     {
         var obj = runtime.CreateObject(AudioController.ClipEffectKind);
         obj.AddComponent<AudioSource>();

@@ -15,7 +15,7 @@ public sealed class SteeringPlanner
     public const float Band = 0.8f;
 
     /// <summary>How far ahead the planner looks, in seconds of running.</summary>
-    public const float LookAheadSeconds = 1.4f;
+    private const float LookAheadSeconds = 1.4f;
 
     private const float LaneStep = 0.05f;
     /// <summary>A hit costs bones; running into a solid part costs the run, so it weighs more.</summary>

@@ -93,7 +93,7 @@ public static class Anatomy
     /// One rib on the left (+x) side: out from the spine, down the flank, and in again toward the
     /// breastbone, sweeping back a little.
     /// </summary>
-    public static ShapeDef Rib(Vector3 root, float halfWidth, float depth, float sweep, float radius) =>
+    private static ShapeDef Rib(Vector3 root, float halfWidth, float depth, float sweep, float radius) =>
         ShapeDef.Curve(
         [
             root,

@@ -30,7 +30,7 @@ public static class CharacterEffects
     }
 
     /// <summary>The burst of a form change: stars out and up (upgrade) or dust and red chips falling (downgrade).</summary>
-    public static void FormBurst(ParticleEffect e, bool upgrade)
+    private static void FormBurst(ParticleEffect e, bool upgrade)
     {
         e.Duration = 0.6f;
         e.StartLifetime = new FloatRange(0.6f, 1.1f);
@@ -48,7 +48,7 @@ public static class CharacterEffects
     }
 
     /// <summary>Sparks left behind by the rising element while it climbs (world space, so its zero scale does not hide them).</summary>
-    public static void Rise(ParticleEffect e, bool upgrade)
+    private static void Rise(ParticleEffect e, bool upgrade)
     {
         e.Duration = 1.4f;
         e.StartLifetime = new FloatRange(0.4f, 0.7f);

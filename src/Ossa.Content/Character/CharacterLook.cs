@@ -8,14 +8,14 @@ namespace Ossa.Content.Character;
 public static class CharacterLook
 {
     public static readonly Color Ivory = Color.FromHex("#F3EBDD");
-    public static readonly Color SocketColor = Color.FromHex("#4A3F3A");
+    private static readonly Color SocketColor = Color.FromHex("#4A3F3A");
 
     private static readonly Lock CacheLock = new();
     private static readonly Dictionary<(string Form, string Bone), RenderMesh> Meshes = [];
 
     public static Material IvoryMaterial { get; } = new("Bone", Ivory);
 
-    public static Material SocketMaterial { get; } = new("BoneSocket", SocketColor);
+    private static Material SocketMaterial { get; } = new("BoneSocket", SocketColor);
 
     public static Material For(BoneMaterial material) => material == BoneMaterial.Socket ? SocketMaterial : IvoryMaterial;
 

@@ -15,11 +15,11 @@ namespace Ossa.Content.Character;
 /// </summary>
 public static class CharacterPrefab
 {
-    public const float CapsuleHeight = 2f;
+    private const float CapsuleHeight = 2f;
     public const float CapsuleRadius = 0.35f;
 
     /// <summary>Wide across the lane and as tall as the biggest form, so any form is easy to grab.</summary>
-    public static readonly Vector3 PressBox = new(2.2f, CapsuleHeight, 1.6f);
+    private static readonly Vector3 PressBox = new(2.2f, CapsuleHeight, 1.6f);
 
     private static readonly Color BarBack = Color.FromHex("#2B2540").WithAlpha(0.7f);
     private static readonly Color BarFill = Color.FromHex("#7CF2B0");

@@ -14,7 +14,7 @@ public static class SkeletonBuilder
     /// <summary>How far below the form's root the feet are: the capsule's half height.</summary>
     public const float FootDepth = 1f;
 
-    public const string ModelSuffix = ".Model";
+    private const string ModelSuffix = ".Model";
     public const string BodySuffix = ".Body";
 
     /// <param name="visual">Gives a bone node its look (mesh and material); null builds bare nodes.</param>

@@ -43,6 +43,4 @@ public sealed record SkeletonFormDef
     public int CountedBones => Parts.Sum(p => p.CountedBones);
 
     public int HighestLevel => Parts.Max(p => p.Priority);
-
-    public IEnumerable<BoneDef> AllBones => Parts.SelectMany(p => p.Bones);
 }

@@ -8,9 +8,9 @@ namespace Ossa.Content.Sounds;
 /// </summary>
 public static class MusicScore
 {
-    public const int Bpm = 120;
+    private const int Bpm = 120;
 
-    public const int BeatsPerBar = 4;
+    private const int BeatsPerBar = 4;
 
     /// <summary>Four sections of eight bars: the loop builds up, then starts over gently.</summary>
     public const int Bars = 32;
@@ -49,7 +49,7 @@ public static class MusicScore
     /// The tune, eight bars of eighth notes over the four chords twice: a note name starts a note,
     /// "-" holds it, "." is a rest.
     /// </summary>
-    public static readonly string[] Melody =
+    private static readonly string[] Melody =
     [
         "E5 - G5 - C6 - B5 -",
         "D6 - B5 - G5 - - .",

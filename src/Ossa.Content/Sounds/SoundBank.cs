@@ -11,7 +11,7 @@ namespace Ossa.Content.Sounds;
 /// </summary>
 public sealed class SoundBank
 {
-    public const int ListVariants = 4;
+    private const int ListVariants = 4;
 
     private static readonly Lazy<SoundBank> SharedBank = new(Build);
 

@@ -35,7 +35,7 @@ public static partial class WorldContent
     }
 
     /// <summary>The confetti and the big splash, each going back to the pool when its effect ends.</summary>
-    public static void RegisterParticlePool(Runtime runtime)
+    private static void RegisterParticlePool(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, Effect(ParticlePools.Confetti, ParticlePresets.Confetti), preload: 1);

@@ -4,7 +4,7 @@ namespace Ossa.Desktop.Bootstrap;
 public static class Bootstraps
 {
     /// <summary>The start-up used when --scene is not given.</summary>
-    public const string Default = "game";
+    private const string Default = "game";
 
     /// <summary>The render benchmark's scene.</summary>
     public const string Heavy = "heavy";

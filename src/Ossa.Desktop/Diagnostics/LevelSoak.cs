@@ -16,7 +16,7 @@ namespace Ossa.Desktop.Diagnostics;
 public sealed class LevelSoak
 {
     /// <summary>Game seconds one level may take before the run counts as stuck.</summary>
-    public const float StuckSeconds = 300f;
+    private const float StuckSeconds = 300f;
 
     private const double MemoryAllowanceMb = 10.0;
     private const int FileCheckEvery = 50;
@@ -46,7 +46,7 @@ public sealed class LevelSoak
     public int Finished => _samples.Count;
 
     /// <summary>Levels played before memory is first measured: a tenth of the run, at least one.</summary>
-    public int WarmUpLevels => Math.Max(1, Target / 10);
+    private int WarmUpLevels => Math.Max(1, Target / 10);
 
     /// <summary>True when the run should stop: enough levels, or one that never ends.</summary>
     public bool Done => Finished >= Target || _failures.Count > 0;

@@ -11,7 +11,7 @@ namespace Ossa.Desktop.Diagnostics;
 public sealed class RenderBenchmark(int frames, bool multisampled)
 {
     public const int DefaultFrames = 300;
-    public const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 30;
 
     private readonly FrameTimes _times = new(Math.Max(frames, 1));
     private readonly FrameTimes _steps = new(Math.Max(frames, 1));

@@ -7,8 +7,8 @@ namespace Ossa.Desktop.Hosting;
 /// </summary>
 public readonly record struct GameViewport(int X, int Y, int Width, int Height)
 {
-    public const float AspectWidth = 9f;
-    public const float AspectHeight = 16f;
+    private const float AspectWidth = 9f;
+    private const float AspectHeight = 16f;
 
     public static GameViewport Fit(int windowWidth, int windowHeight)
     {

@@ -34,9 +34,6 @@ public sealed class CourseProfile(LevelDefinition level)
 
     public bool IsWater(float x, float z) => _pieces.Any(p => p.Kind == CourseKind.Water && Top(p, x, z) is not null);
 
-    /// <summary>Anything at all under (x, z): ground, water or a box.</summary>
-    public bool HasAnything(float x, float z) => _pieces.Any(p => p.Kind != CourseKind.Rail && Top(p, x, z) is not null);
-
     private static float? Top(CoursePiece piece, float x, float z)
     {
         var half = piece.Size / 2f;

@@ -13,7 +13,7 @@ public static class ObstacleLayout
     public const float WallThickness = 0.4f;
 
     /// <summary>How far a wall block or a log turns from square across the run.</summary>
-    public const float SlantDegrees = 25f;
+    private const float SlantDegrees = 25f;
 
     /// <summary>The spiked log's solid volume: as thick as its spikes reach, resting on the ground.</summary>
     public const float LogRadius = 0.35f;

@@ -17,7 +17,7 @@ public static partial class LevelMap
     public const int Scale = 14;
 
     /// <summary>The longest a row may be; a level is cut into rows of equal length up to this.</summary>
-    public const float RowUnits = 64f;
+    private const float RowUnits = 64f;
 
     /// <summary>How much of each side of the course a row shows.</summary>
     private const float SideUnits = 4.2f;

@@ -14,7 +14,7 @@ public struct Noise
     public float Next() => NextUnit() * 2f - 1f;
 
     /// <summary>A value in [0, 1).</summary>
-    public float NextUnit()
+    private float NextUnit()
     {
         uint x = _state;
         x ^= x << 13;

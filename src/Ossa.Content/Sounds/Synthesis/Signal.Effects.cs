@@ -39,25 +39,6 @@ public sealed partial class Signal
         return this;
     }
 
-    /// <summary>A feedback echo, filtered so each repeat is a little darker than the last.</summary>
-    public Signal WithEcho(float delay, float feedback, float wet, float tail)
-    {
-        EnsureLength(_samples.Length + SamplesIn(tail));
-        int d = Math.Max(1, SamplesIn(delay));
-        var line = new float[d];
-        var tone = new Biquad(FilterKind.LowPass, 3500f);
-        int index = 0;
-        for (int i = 0; i < _samples.Length; i++)
-        {
-            float echoed = line[index];
-            line[index] = tone.Process(_samples[i] + echoed * feedback);
-            index = index + 1 == d ? 0 : index + 1;
-            _samples[i] += echoed * wet;
-        }
-
-        return this;
-    }
-
     /// <summary>
     /// Folds everything past <paramref name="loopLength"/> samples back onto the start and cuts
     /// there: notes that ring over the loop point carry on into the next time round.

@@ -67,12 +67,6 @@ public sealed partial class Signal
         return (float)Math.Sqrt(Math.Max(best, 0.0) / size);
     }
 
-    public Signal NormalizePeak(float target)
-    {
-        float peak = Peak;
-        return peak > 0f ? Gain(target / peak) : this;
-    }
-
     /// <summary>
     /// Scales the signal so its short-term loudness reaches <paramref name="loudness"/>, but never
     /// lets the peak pass <paramref name="ceiling"/>.

@@ -31,8 +31,6 @@ public sealed partial class Signal
     }
 
     /// <summary>Makes room up to the given length; a signal never shrinks here.</summary>
-    public Signal EnsureDuration(float seconds) => EnsureLength(SamplesIn(seconds));
-
     public Signal EnsureLength(int length)
     {
         if (length > _samples.Length)

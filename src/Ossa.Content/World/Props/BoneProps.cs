@@ -11,7 +11,7 @@ namespace Ossa.Content.World.Props;
 internal static class BoneProps
 {
     /// <summary>The contact volume of a single bone: generous, so a bone near the character's side is taken.</summary>
-    public const float BoneRadius = 0.45f;
+    private const float BoneRadius = 0.45f;
 
     public static SceneObject Single(Runtime runtime, Node parent, BoneItem item, int serial)
     {
@@ -58,7 +58,7 @@ internal static class BoneProps
     }
 
     /// <summary>Where the i-th of n bones of a pile lies, and how it is turned.</summary>
-    public static (Vector3 Position, Vector3 Euler) Arrange(PileShape shape, int i, int n)
+    private static (Vector3 Position, Vector3 Euler) Arrange(PileShape shape, int i, int n)
     {
         switch (shape)
         {

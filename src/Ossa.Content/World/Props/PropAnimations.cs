@@ -8,8 +8,8 @@ namespace Ossa.Content.World.Props;
 internal static class PropAnimations
 {
     /// <summary>The leap's height and length.</summary>
-    public const float JumpHeight = 2.4f;
-    public const float JumpLength = 1.1f;
+    private const float JumpHeight = 2.4f;
+    private const float JumpLength = 1.1f;
 
     /// <summary>Idle, and a bounce of the bed on the trigger "bounce".</summary>
     public static AnimatorController TrampolineController { get; } = BuildTrampoline();
