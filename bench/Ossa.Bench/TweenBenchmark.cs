@@ -45,16 +45,7 @@ internal static class TweenBenchmark
 
     private static (double Ns, double BytesPerFrame) EmptyFrame()
     {
-        var runtime = NewRuntime();
-        double best = double.MaxValue;
-        long bytes = 0;
-        for (int round = 0; round < Rounds; round++)
-        {
-            var (ns, allocated) = TimeFrames(runtime);
-            best = Math.Min(best, ns);
-            bytes = Math.Max(bytes, allocated);
-        }
-
+        var (best, bytes) = BestOfRounds(NewRuntime());
         return (best / Frames, (double)bytes / Frames);
     }
 
@@ -81,15 +72,7 @@ internal static class TweenBenchmark
             }
         }
 
-        double bestNs = double.MaxValue;
-        long bytes = 0;
-        for (int round = 0; round < Rounds; round++)
-        {
-            var (ns, allocated) = TimeFrames(runtime);
-            bestNs = Math.Min(bestNs, ns);
-            bytes = Math.Max(bytes, allocated);
-        }
-
+        var (bestNs, bytes) = BestOfRounds(runtime);
         if (runtime.Tweens.ActiveCount != Count)
         {
             throw new InvalidOperationException("Tweens went missing during the run.");
@@ -135,6 +118,21 @@ internal static class TweenBenchmark
         }
 
         return (bestNs / Count, (double)worstBytes / Count);
+    }
+
+    /// <summary>The fastest round of frames and the most any round allocated.</summary>
+    private static (double Ns, long Bytes) BestOfRounds(Runtime runtime)
+    {
+        double best = double.MaxValue;
+        long bytes = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            var (ns, allocated) = TimeFrames(runtime);
+            best = Math.Min(best, ns);
+            bytes = Math.Max(bytes, allocated);
+        }
+
+        return (best, bytes);
     }
 
     private static (double Ns, long Bytes) TimeFrames(Runtime runtime)

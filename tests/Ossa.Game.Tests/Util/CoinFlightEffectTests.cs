@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Engine.UI;
 using Ossa.Game.Tests.WorldObjects;
 using Ossa.Game.Util;
 
@@ -11,12 +10,7 @@ public class CoinFlightEffectTests
     public void A_flight_started_over_one_in_the_air_reuses_its_coins_and_every_coin_lands()
     {
         var world = new WorldFixture();
-        var canvasObj = world.Object("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var effectObj = world.Object("Coins", parent: canvasObj.Node);
-        effectObj.AddComponent<RectTransform>(r => r.StretchToParent());
-        var effect = effectObj.AddComponent<CoinFlightEffect>();
-        var counter = world.Object("Counter", parent: canvasObj.Node).AddComponent<RectTransform>();
+        var (effect, counter) = world.CoinFlight();
         world.Step();
 
         effect.Play(Vector3.Zero, counter, rewardVideo: false, levelComplete: false, moreCoins: false);

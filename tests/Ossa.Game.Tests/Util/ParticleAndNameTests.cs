@@ -3,7 +3,6 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Resources;
-using Ossa.Engine.UI;
 using Ossa.Game.Tests.WorldObjects;
 using Ossa.Game.Util;
 using Ossa.Game.World;
@@ -107,12 +106,7 @@ public class ParticleAndNameTests
     public void Only_a_coin_entering_the_volume_starts_a_coin_flight(string tag, int flights)
     {
         var world = new WorldFixture();
-        var canvasObj = world.Object("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var effectObj = world.Object("Coins", parent: canvasObj.Node);
-        effectObj.AddComponent<RectTransform>(r => r.StretchToParent());
-        var effect = effectObj.AddComponent<CoinFlightEffect>();
-        var counter = world.Object("Counter", parent: canvasObj.Node).AddComponent<RectTransform>();
+        var (effect, counter) = world.CoinFlight();
         var volume = world.Object("Volume", new Vector3(0f, 0f, 0f));
         volume.AddComponent<CircleCollider2D>(c =>
         {

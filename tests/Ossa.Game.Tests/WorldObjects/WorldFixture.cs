@@ -2,6 +2,8 @@ using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Rendering;
+using Ossa.Engine.UI;
+using Ossa.Game.Util;
 
 namespace Ossa.Game.Tests.WorldObjects;
 
@@ -44,6 +46,18 @@ internal sealed class WorldFixture
             r.Mesh = Mesh.Cube;
             r.Materials = materials;
         });
+
+    /// <summary>A coin flight filling a screen canvas, and the counter on it that its coins fly to.</summary>
+    public (CoinFlightEffect Effect, RectTransform Counter) CoinFlight()
+    {
+        var canvasObj = Object("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        var effectObj = Object("Coins", parent: canvasObj.Node);
+        effectObj.AddComponent<RectTransform>(r => r.StretchToParent());
+        var effect = effectObj.AddComponent<CoinFlightEffect>();
+        var counter = Object("Counter", parent: canvasObj.Node).AddComponent<RectTransform>();
+        return (effect, counter);
+    }
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 
