@@ -67,5 +67,4 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
 
         return game.settingsButton.GetComponent<Button>() is { Interactable: true } ? game.settingsButton.ScreenRect.Center : null;
     }
-
 }

@@ -21,10 +21,10 @@ public class DataFolderTests
     [Fact]
     public void The_command_line_wins_over_the_environment()
     {
-        string? option = DataFolder.FindOption(["--headless", "--data-dir", "/tmp/x", "--frames", "3"]);
+        string? option = DataFolder.FindOption(["--headless", "--data-dir", "/cli/dir", "--frames", "3"]);
         string resolved = DataFolder.Resolve(option, _ => "/env/dir", DataPlatform.Linux);
-        Assert.Equal("/tmp/x", resolved);
-        Assert.Equal("/tmp/y", DataFolder.FindOption(["--data-dir=/tmp/y"]));
+        Assert.Equal("/cli/dir", resolved);
+        Assert.Equal("/cli/other", DataFolder.FindOption(["--data-dir=/cli/other"]));
         Assert.Null(DataFolder.FindOption(["--headless"]));
         Assert.Throws<ArgumentException>(() => DataFolder.FindOption(["--data-dir"]));
     }

@@ -42,7 +42,7 @@ public class ServiceDefaultsTests
 
         var urls = Assert.IsType<RecordingUrlOpener>(services.UrlOpener);
         Assert.True(urls.Open("https://example.com/"));
-        Assert.False(urls.Open("file:///tmp"));
+        Assert.False(urls.Open("file:///home"));
         Assert.Equal(["https://example.com/"], urls.Opened);
     }
 

@@ -14,27 +14,15 @@ public sealed partial class LevelParser
         string type = probe.String("type");
         var f = new FieldReader(element, _file, $"course[{index}] ({type})");
         f.String("type");
-        switch (type)
+        into.Add(type switch
         {
-            case "ground":
-                into.Add(Ground(f));
-                break;
-            case "ramp":
-                into.Add(Ramp(f));
-                break;
-            case "water":
-                into.Add(Water(f));
-                break;
-            case "rail":
-                into.Add(Rail(f));
-                break;
-            case "box":
-                into.Add(Box(f));
-                break;
-            default:
-                throw f.Error("type", $"'{type}' is not a course piece (ground, ramp, water, rail, box)");
-        }
-
+            "ground" => Ground(f),
+            "ramp" => Ramp(f),
+            "water" => Water(f),
+            "rail" => Rail(f),
+            "box" => Box(f),
+            _ => throw f.Error("type", $"'{type}' is not a course piece (ground, ramp, water, rail, box)"),
+        });
         f.Finish();
     }
 
