@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ossa.Engine.Core;
-using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
 
 namespace Ossa.Bench;

@@ -7,8 +7,6 @@ using Ossa.Content.World;
 using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 using Ossa.Engine.Services;
-using Ossa.Game.Flow;
-using Ossa.Game.World;
 
 namespace Ossa.Content;
 

@@ -1,5 +1,4 @@
 using Ossa.Engine.Audio;
-using Raylib_cs;
 
 namespace Ossa.Desktop.Audio;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ossa.Desktop.Input;
 using Ossa.Engine.Core;
 

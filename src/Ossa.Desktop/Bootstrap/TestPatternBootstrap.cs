@@ -5,7 +5,6 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
-using Ossa.Engine.UI;
 
 namespace Ossa.Desktop.Bootstrap;
 

@@ -4,7 +4,6 @@ using Ossa.Desktop.CommandLine;
 using Ossa.Desktop.Diagnostics;
 using Ossa.Desktop.Input;
 using Ossa.Desktop.Rendering;
-using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 using Raylib_cs;
 

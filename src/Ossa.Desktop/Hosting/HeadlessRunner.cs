@@ -1,7 +1,6 @@
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
 using Ossa.Desktop.Diagnostics;
-using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Persistence;
 

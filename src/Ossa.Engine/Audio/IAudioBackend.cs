@@ -1,5 +1,3 @@
-using Ossa.Engine.Core;
-
 namespace Ossa.Engine.Audio;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
-using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 

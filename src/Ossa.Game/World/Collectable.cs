@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ossa.Engine.Core;
-using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Tweening;
 

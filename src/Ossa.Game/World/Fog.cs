@@ -1,6 +1,5 @@
 using Ossa.Engine.Core;
 using Ossa.Engine.Rendering;
-using Ossa.Engine.Tweening;
 
 namespace Ossa.Game.World;
 

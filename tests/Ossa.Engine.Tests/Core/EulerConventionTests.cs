@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 

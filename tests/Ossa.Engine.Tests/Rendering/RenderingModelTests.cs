@@ -2,7 +2,6 @@ using System.Numerics;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Rendering;
-using Ossa.Engine.Tweening;
 
 namespace Ossa.Engine.Tests.Rendering;
 

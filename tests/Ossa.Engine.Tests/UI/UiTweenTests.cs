@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ossa.Engine.Mathematics;
-using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 
 namespace Ossa.Engine.Tests.UI;

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Ossa.Content.Levels;
 using Ossa.Content.Levels.Format;
-using Ossa.Engine.Core;
 using Ossa.Game.Flow;
 
 namespace Ossa.Game.Tests.Faults;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Ossa.Engine.Core;
 using Ossa.Game.Flow;
 
 namespace Ossa.Game.Tests.Faults;

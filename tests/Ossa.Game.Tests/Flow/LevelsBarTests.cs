@@ -2,7 +2,6 @@ using System.Numerics;
 using Ossa.Content.Levels.StandIn;
 using Ossa.Engine.Core;
 using Ossa.Engine.UI;
-using Ossa.Game.Flow;
 using Ossa.Game.Tests.Fakes;
 
 namespace Ossa.Game.Tests.Flow;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ossa.Content.Levels;
 using Ossa.Content.World;
 using Ossa.Engine.Core;
