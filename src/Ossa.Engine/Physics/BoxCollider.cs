@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ossa.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/> in the node's own frame.</summary>
+/// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/> in the node's own frame.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ossa.Engine.Physics;
 
-/// <summary>A sphere around <see cref="Center"/>; the radius grows with the node's largest scale.</summary>
+/// <summary>A sphere around <see cref="Collider.Center"/>; the radius grows with the node's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
