@@ -85,7 +85,7 @@ public static class LevelBuilder
         IslandItem island => IslandProps.Island(runtime, parent, island, serial),
         FogItem fog => PlaceFog(runtime, parent, fog, serial, dressing),
         PickupItem pickup => IslandProps.Pickup(runtime, parent, pickup, serial),
-        DecorItem decor => IslandProps.Decor(runtime, parent, decor, serial),
+        DecorItem decor => SceneryProps.Decor(runtime, parent, decor, serial),
         _ => throw new ArgumentOutOfRangeException(nameof(item), item, "This kind of object has no builder."),
     };
 
@@ -104,7 +104,7 @@ public static class LevelBuilder
     // The dressing hands every fog bank the player to fade against.
     private static SceneObject PlaceFog(Runtime runtime, Node parent, FogItem item, int serial, LevelDressingParts dressing)
     {
-        var obj = IslandProps.Fog(runtime, parent, item, serial, out var fog);
+        var obj = FogProps.Fog(runtime, parent, item, serial, out var fog);
         dressing.Fogs.Add(fog);
         return obj;
     }

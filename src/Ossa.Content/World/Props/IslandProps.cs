@@ -8,7 +8,7 @@ using Ossa.Game.World;
 
 namespace Ossa.Content.World.Props;
 
-/// <summary>Unload islands, fog banks, pickups and scenery.</summary>
+/// <summary>Unload islands and the pickups the character carries to them.</summary>
 internal static class IslandProps
 {
     public static SceneObject Island(Runtime runtime, Node parent, IslandItem item, int serial)
@@ -44,20 +44,6 @@ internal static class IslandProps
         return root;
     }
 
-    public static SceneObject Fog(Runtime runtime, Node parent, FogItem item, int serial, out Fog fog)
-    {
-        var root = PropKit.Child(runtime, parent, $"Fog {serial}", item.Position);
-        var renderer = PropKit.Render(root, WorldMeshes.FogBank(item.Length), WorldMaterials.Fog);
-        renderer.Enabled = false;
-        renderer.CastShadows = false;
-        fog = root.AddComponent<Fog>();
-        var gate = PropKit.Child(runtime, parent, $"Fog Fade {serial}", new Vector3(item.FadeAt, 1f, 0f));
-        PropKit.Box(gate, Vector3.Zero, new Vector3(0.4f, 3f, LevelDefaults.GroundWidth), trigger: true);
-        var fader = gate.AddComponent<FogFader>();
-        fader.fog = fog;
-        return root;
-    }
-
     public static SceneObject Pickup(Runtime runtime, Node parent, PickupItem item, int serial)
     {
         var root = PropKit.Child(runtime, parent, $"Pickup {serial}", item.Position);
@@ -65,38 +51,6 @@ internal static class IslandProps
         PropKit.Sphere(root, Vector3.Zero, 0.22f, trigger: true);
         PropKit.Render(root, WorldMeshes.Gem, WorldMaterials.Pickup);
         root.AddComponent<Collectable>();
-        return root;
-    }
-
-    public static SceneObject Decor(Runtime runtime, Node parent, DecorItem item, int serial)
-    {
-        var root = PropKit.Child(runtime, parent, $"{item.Kind} {serial}", item.Position, new Vector3(0f, item.Yaw, 0f));
-        root.Node.LocalScale = new Vector3(item.Scale);
-        switch (item.Kind)
-        {
-            case DecorKind.Tree:
-                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.TreeTrunk, PaletteMaterials.Trunk);
-                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.TreeTop, PaletteMaterials.Foliage);
-                break;
-            case DecorKind.Bush:
-                PropKit.PalettedShape(runtime, root.Node, "Bush", WorldMeshes.Bush, PaletteMaterials.Foliage);
-                break;
-            case DecorKind.Rock:
-                PropKit.PalettedShape(runtime, root.Node, "Rock", WorldMeshes.Rock, PaletteMaterials.Rock);
-                break;
-            case DecorKind.Flowers:
-                PropKit.PalettedShape(runtime, root.Node, "Stems", WorldMeshes.FlowerStems, PaletteMaterials.Foliage);
-                PropKit.Shape(runtime, root.Node, "Heads", WorldMeshes.FlowerHeads, WorldMaterials.Flower);
-                break;
-            case DecorKind.Palm:
-                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.PalmTrunk, PaletteMaterials.Trunk);
-                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.PalmLeaves, PaletteMaterials.Foliage);
-                break;
-            default:
-                PropKit.PalettedShape(runtime, root.Node, "Cactus", WorldMeshes.Cactus, PaletteMaterials.Foliage);
-                break;
-        }
-
         return root;
     }
 }
