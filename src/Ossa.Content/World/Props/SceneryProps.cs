@@ -2,6 +2,7 @@ using System.Numerics;
 using Ossa.Content.Levels.Format;
 using Ossa.Content.World.Meshes;
 using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
 
 namespace Ossa.Content.World.Props;
 
@@ -15,8 +16,7 @@ internal static class SceneryProps
         switch (item.Kind)
         {
             case DecorKind.Tree:
-                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.TreeTrunk, PaletteMaterials.Trunk);
-                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.TreeTop, PaletteMaterials.Foliage);
+                TrunkAndLeaves(runtime, root.Node, WorldMeshes.TreeTrunk, WorldMeshes.TreeTop);
                 break;
             case DecorKind.Bush:
                 PropKit.PalettedShape(runtime, root.Node, "Bush", WorldMeshes.Bush, PaletteMaterials.Foliage);
@@ -29,8 +29,7 @@ internal static class SceneryProps
                 PropKit.Shape(runtime, root.Node, "Heads", WorldMeshes.FlowerHeads, WorldMaterials.Flower);
                 break;
             case DecorKind.Palm:
-                PropKit.PalettedShape(runtime, root.Node, "Trunk", WorldMeshes.PalmTrunk, PaletteMaterials.Trunk);
-                PropKit.PalettedShape(runtime, root.Node, "Leaves", WorldMeshes.PalmLeaves, PaletteMaterials.Foliage);
+                TrunkAndLeaves(runtime, root.Node, WorldMeshes.PalmTrunk, WorldMeshes.PalmLeaves);
                 break;
             default:
                 PropKit.PalettedShape(runtime, root.Node, "Cactus", WorldMeshes.Cactus, PaletteMaterials.Foliage);
@@ -38,5 +37,11 @@ internal static class SceneryProps
         }
 
         return root;
+    }
+
+    private static void TrunkAndLeaves(Runtime runtime, Node parent, Mesh trunk, Mesh leaves)
+    {
+        PropKit.PalettedShape(runtime, parent, "Trunk", trunk, PaletteMaterials.Trunk);
+        PropKit.PalettedShape(runtime, parent, "Leaves", leaves, PaletteMaterials.Foliage);
     }
 }
