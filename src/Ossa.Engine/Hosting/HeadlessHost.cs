@@ -36,9 +36,6 @@ public sealed class HeadlessHost
     /// <summary>Seconds each frame lasts.</summary>
     public float FrameSeconds { get; set; }
 
-    /// <summary>Called after every frame (the bot, recorders).</summary>
-    public event Action<HeadlessHost>? AfterFrame;
-
     /// <summary>Runs one frame; a wall clock that is manual moves on with it.</summary>
     public void Step()
     {
@@ -49,7 +46,6 @@ public sealed class HeadlessHost
         }
 
         Runtime.Step(FrameSeconds);
-        AfterFrame?.Invoke(this);
     }
 
     public void Step(int frames)
