@@ -229,7 +229,5 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
-
     public override string ToString() => Name;
 }

@@ -45,17 +45,6 @@ internal struct WorldShape
         Bounds = BoundingBox.FromOriented(center, rotation, halfExtents),
     };
 
-    /// <summary>The same shape moved by <paramref name="delta"/>.</summary>
-    public readonly WorldShape Translated(Vector3 delta)
-    {
-        WorldShape s = this;
-        s.P0 += delta;
-        s.P1 += delta;
-        s.Center += delta;
-        s.Bounds = new BoundingBox(Bounds.Min + delta, Bounds.Max + delta);
-        return s;
-    }
-
     /// <summary>A world point in the box's own frame (unscaled, centred).</summary>
     public readonly Vector3 ToBoxLocal(Vector3 world)
     {

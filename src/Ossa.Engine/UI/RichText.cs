@@ -80,10 +80,6 @@ public static class RichText
         return sb.ToString();
     }
 
-    /// <summary>Length of the tag starting at <paramref name="start"/>, or 0 when none starts there.</summary>
-    public static int TagLengthAt(string text, int start) =>
-        start < text.Length && text[start] == '<' && TryReadTag(text, start, out _, out int length) ? length : 0;
-
     private static void Flush(StringBuilder current, Color color, bool bold, List<TextRun> into)
     {
         if (current.Length == 0)
