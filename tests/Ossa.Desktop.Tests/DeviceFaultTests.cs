@@ -26,28 +26,22 @@ public sealed class DeviceFaultTests(VirtualScreenFixture screen) : IDisposable
         Assert.True(File.Exists(shot), ossa.Output);
     }
 
-    [WindowFact]
-    public void AFontFileThatIsNotAFontFallsBackToTheBuiltInOneAndStillDrawsText()
+    [WindowTheory]
+    [InlineData("broken.ttf", "this is not a font", "could not be loaded; using the built-in font.")]
+    [InlineData("no-such-font.ttf", null, "was not found; using ")]
+    public void AFontSettingThatCannotBeUsedIsReportedAndTextIsStillDrawn(string file, string? contents, string report)
     {
-        string garbage = Path.Combine(_dir, "broken.ttf");
-        File.WriteAllText(garbage, "this is not a font");
-        string shot = Path.Combine(_dir, "built-in-font.png");
-        using var ossa = Start(shot, "--font", garbage);
+        string font = Path.Combine(_dir, file);
+        if (contents is not null)
+        {
+            File.WriteAllText(font, contents);
+        }
+
+        string shot = Path.Combine(_dir, "font.png");
+        using var ossa = Start(shot, "--font", font);
 
         Assert.Equal(0, ossa.WaitForExit());
-        Assert.Contains($"Font '{garbage}' could not be loaded; using the built-in font.", ossa.Output, StringComparison.Ordinal);
-        AssertLevelTitleDrawn(shot);
-    }
-
-    [WindowFact]
-    public void AFontSettingThatNamesNoFileIsReportedAndTextIsStillDrawn()
-    {
-        string missing = Path.Combine(_dir, "no-such-font.ttf");
-        string shot = Path.Combine(_dir, "fallback-font.png");
-        using var ossa = Start(shot, "--font", missing);
-
-        Assert.Equal(0, ossa.WaitForExit());
-        Assert.Contains($"Font '{missing}' was not found; using ", ossa.Output, StringComparison.Ordinal);
+        Assert.Contains($"Font '{font}' {report}", ossa.Output, StringComparison.Ordinal);
         AssertLevelTitleDrawn(shot);
     }
 
