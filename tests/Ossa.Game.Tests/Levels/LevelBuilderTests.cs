@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ossa.Content.Levels;
 using Ossa.Content.World;
 using Ossa.Engine.Core;
