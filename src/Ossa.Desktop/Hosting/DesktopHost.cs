@@ -42,8 +42,16 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The window, the font's glyphs and the game itself need nothing of each other to be
+        // made: the glyphs and the game are built on other threads while this one opens the window.
+        var runtime = RuntimeFactory.Create(_options, _error);
+        var font = Task.Run(() => FontLibrary.Prepare(_options.Font));
+        var context = new StartupContext(_options, DataFolder.Resolve(_options.DataDir), _output, HasWindow: true);
+        using var game = GameStart.Begin(_bootstrap, runtime, context);
         if (!OpenWindow())
         {
+            font.Result.Atlas?.Dispose();
             _error.WriteLine("ossa: could not open a window (no usable display or OpenGL 3.3)");
             return 1;
         }
@@ -53,7 +61,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's settings panel
-            return RunWindow();
+            return RunWindow(runtime, font.Result, game);
         }
         finally
         {
@@ -61,17 +69,13 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(Runtime runtime, PreparedFont font, GameStart game)
     {
         using var signals = new QuitSignals();
-        var runtime = RuntimeFactory.Create(_options, _error);
-        using var fonts = FontLibrary.Load(_options.Font, runtime.Log);
+        using var fonts = FontLibrary.Load(font, runtime.Log);
         using var renderer = new GameRenderer(fonts);
-        using var audio = RaylibAudioHost.Open(runtime);
         var overlay = new DebugOverlay(fonts, _bootstrap.Status);
-
-        var context = new StartupContext(_options, DataFolder.Resolve(_options.DataDir), _output, HasWindow: true);
-        _bootstrap.Start(runtime, context);
+        var audio = game.Finish();
         var autoplay = _options.Autoplay ? _bootstrap.CreateAutoplay(runtime) : null;
         if (_options.Autoplay && autoplay is null)
         {

@@ -6,7 +6,8 @@ namespace Ossa.Desktop.Rendering;
 
 /// <summary>
 /// The font all text is drawn with, loaded once, large, with mipmaps and trilinear filtering so
-/// it stays crisp from the big end-screen titles down to the debug overlay.
+/// it stays crisp from the big end-screen titles down to the debug overlay. The mipmaps are made
+/// with the atlas, before upload: a software driver takes a long while to make them itself.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -29,27 +30,46 @@ public sealed class FontLibrary : IDisposable
     public string Description { get; }
 
     /// <summary>The font from the setting, else the system's bold sans, else Raylib's own; never invalid.</summary>
-    public static FontLibrary Load(string? setting, Log log)
+    public static FontLibrary Load(string? setting, Log log) => Load(Prepare(setting), log);
+
+    /// <summary>
+    /// The part of loading that needs no window: finding the file and rasterising its glyphs.
+    /// Safe on any thread; <see cref="Load(PreparedFont, Log)"/> finishes it on the window's.
+    /// </summary>
+    public static PreparedFont Prepare(string? setting)
     {
         setting ??= Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable);
         var choice = FontLocator.Locate(setting, FontLocator.SystemFontFolders());
+        return new PreparedFont(choice, choice.Path is null ? null : FontAtlas.Rasterize(choice.Path, LoadSize, Codepoints()));
+    }
+
+    /// <summary>Uploads a prepared font (on the window's thread), or falls back to Raylib's own.</summary>
+    public static FontLibrary Load(PreparedFont prepared, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        var choice = prepared.Choice;
         if (choice.Problem is { } problem)
         {
             log.Warning($"{problem}; using {(choice.Path is null ? "the built-in font" : choice.Path)} instead.");
         }
 
+        if (prepared.Atlas is { } atlas)
+        {
+            using (atlas)
+            {
+                Font font = atlas.ToFont();
+                if (Raylib.IsFontValid(font))
+                {
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    return new FontLibrary(font, owned: true, Path.GetFileName(choice.Path!));
+                }
+
+                Raylib.UnloadFont(font);
+            }
+        }
+
         if (choice.Path is not null)
         {
-            int[] codepoints = Codepoints();
-            Font font = Raylib.LoadFontEx(choice.Path, LoadSize, codepoints, codepoints.Length);
-            // A file Raylib cannot read may come back as its own default font rather than an invalid one.
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontLibrary(font, owned: true, Path.GetFileName(choice.Path));
-            }
-
             log.Warning($"Font '{choice.Path}' could not be loaded; using the built-in font.");
         }
 

@@ -52,10 +52,14 @@ public sealed unsafe class SpriteCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            // The mipmaps are made here rather than by the driver: a software one builds its
+            // mipmap pass on first use, which costs tens of milliseconds in the middle of a frame.
+            var mipmapped = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref mipmapped);
+            texture = Raylib.LoadTextureFromImage(mipmapped);
+            Raylib.UnloadImage(mipmapped);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
