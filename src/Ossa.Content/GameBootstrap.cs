@@ -3,6 +3,7 @@ using Ossa.Content.Character;
 using Ossa.Content.Config;
 using Ossa.Content.Levels;
 using Ossa.Content.Scenes;
+using Ossa.Content.Sounds;
 using Ossa.Content.World;
 using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
@@ -23,6 +24,9 @@ public static class GameBootstrap
     public static void Start(Runtime runtime, string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // The sounds take longer to make than the rest of the content: start them first.
+        SoundBank.BuildSharedInBackground();
         var config = GameConfigLoader.LoadBuiltIn();
         var services = runtime.Services;
         services.SaveStore = new JsonFileSaveStore(dataFolder, runtime.Log);

@@ -65,6 +65,19 @@ public sealed class SoundBank
     /// </summary>
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>
+    /// Starts building the shared bank on a worker thread, so that it is ready (or nearly) when
+    /// the game scene asks for <see cref="Shared"/>; that call waits for it if not.
+    /// </summary>
+    public static void BuildSharedInBackground()
+    {
+        if (!SharedBank.IsValueCreated)
+        {
+            // A failure is kept by the shared bank and thrown where it is used.
+            _ = Task.Run(() => SharedBank.Value);
+        }
+    }
+
     /// <summary>Builds the effects now and starts the music on a worker thread.</summary>
     public static SoundBank Build() => Build(Task.Run(() => MusicTrack.Render(SoundVolumes.MusicOn)));
 
