@@ -7,6 +7,9 @@ public sealed class Log
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>Whether lines of this level are written; check it before building a costly message.</summary>
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
@@ -21,7 +24,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel)
+        if (!IsEnabled(level))
         {
             return;
         }

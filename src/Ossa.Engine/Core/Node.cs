@@ -44,6 +44,9 @@ public sealed class Node
 
     public Node GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for this many more children, so adding them later does not grow the list.</summary>
+    internal void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + more);
+
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
     public Vector3 LocalPosition

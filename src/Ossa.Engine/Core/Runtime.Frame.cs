@@ -122,17 +122,26 @@ public sealed partial class Runtime
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            // Starts may queue more starts: this batch runs from a copy, the next one after it.
+            var batch = RentedCopy.Of(_pendingStart, out int count);
             _pendingStart.Clear();
-            foreach (var b in batch)
+            try
             {
-                if (b.Started || !b.IsActiveAndEnabled)
+                for (int i = 0; i < count; i++)
                 {
-                    continue;
-                }
+                    var b = batch[i];
+                    if (b.Started || !b.IsActiveAndEnabled)
+                    {
+                        continue;
+                    }
 
-                b.Started = true;
-                Guard(b.RunStart, b);
+                    b.Started = true;
+                    GuardComponent(static c => ((Behaviour)c).RunStart(), b);
+                }
+            }
+            finally
+            {
+                RentedCopy.Return(batch, count);
             }
         }
     }

@@ -21,6 +21,9 @@ public sealed class Scheduler
         ArgumentNullException.ThrowIfNull(method);
         double due = _runtime.Time.Time + Math.Max(0f, seconds);
         _calls.Add(new DelayedCall(owner, method, due, _runtime.Time.FrameCount, _sequence++));
+
+        // Room for every call to fall due at once, made now rather than in the frame that runs them.
+        _due.EnsureCapacity(_calls.Count);
     }
 
     /// <summary>Whether a call to a method of this name is waiting on the behaviour.</summary>

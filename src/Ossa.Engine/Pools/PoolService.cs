@@ -86,10 +86,29 @@ public sealed class PoolService
         {
             obj = _runtime.Instantiate(entry.Prefab, position, rotation);
             _owners[obj] = entry;
+            entry.Spawned.Add(obj);
+            ReserveRoomToPark(entry.Pool);
+            return obj;
         }
 
         entry.Spawned.Add(obj);
         return obj;
+    }
+
+    /// <summary>
+    /// Grows the lists despawned objects go into while the pool grows, so that a frame where
+    /// they come back allocates nothing.
+    /// </summary>
+    private static void ReserveRoomToPark(ObjectPool pool)
+    {
+        int spawned = 0;
+        foreach (var kind in pool.Kinds.Values)
+        {
+            kind.Available.EnsureCapacity(kind.Available.Count + kind.Spawned.Count);
+            spawned += kind.Spawned.Count;
+        }
+
+        pool.Parent?.ReserveChildren(spawned);
     }
 
     /// <summary>

@@ -30,6 +30,10 @@ public sealed class LoggingHaptics(Log log) : IHaptics
             SoftCount++;
         }
 
-        log.Debug($"Haptics: {impact} impact (fallback to vibrate {fallbackToVibrate}, rumble controllers {rumbleControllers}).");
+        // Impacts come many a second: the line is only made when it is written.
+        if (log.IsEnabled(LogLevel.Debug))
+        {
+            log.Debug($"Haptics: {impact} impact (fallback to vibrate {fallbackToVibrate}, rumble controllers {rumbleControllers}).");
+        }
     }
 }

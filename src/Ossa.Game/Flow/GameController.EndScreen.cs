@@ -10,6 +10,8 @@ public sealed partial class GameController
     private const float OverButtonY = 332f;
     private const float OverButtonOffX = 1200f;
 
+    private Action? _enableOverButton;
+
     /// <summary>The end-screen button with a child text label.</summary>
     public RectTransform? overButton;
 
@@ -166,7 +168,7 @@ public sealed partial class GameController
         }
 
         overButton.TweenAnchorPosX(0f, 0.05f).SetDelay(0.075f);
-        overButton.Node.TweenScale(1.45f, 0.075f).SetLoops(2, LoopType.Yoyo).SetDelay(0.125f).OnComplete(EnableOverButton);
+        overButton.Node.TweenScale(1.45f, 0.075f).SetLoops(2, LoopType.Yoyo).SetDelay(0.125f).OnComplete(_enableOverButton ??= EnableOverButton);
     }
 
     private void EnableOverButton() => SetOverButtonInteractable(true);

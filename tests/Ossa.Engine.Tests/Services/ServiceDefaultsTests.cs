@@ -46,6 +46,23 @@ public class ServiceDefaultsTests
         Assert.Equal(["https://example.com/"], urls.Opened);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Debug, 1)]
+    [InlineData(LogLevel.Info, 0)]
+    public void An_impact_is_logged_at_debug_level_only_when_the_log_takes_debug_lines(LogLevel minimum, int lines)
+    {
+        var log = new Log { MinimumLevel = minimum };
+        var sink = new RecordingLogSink();
+        log.AddSink(sink);
+        var haptics = new LoggingHaptics(log);
+
+        haptics.PlayImpact(HapticImpact.Rigid, fallbackToVibrate: true, rumbleControllers: false);
+
+        Assert.Equal(1, haptics.RigidCount);
+        Assert.Equal(lines, sink.Count(LogLevel.Debug));
+        Assert.Equal(lines == 1, sink.Contains("Haptics: Rigid impact (fallback to vibrate True, rumble controllers False)."));
+    }
+
     [Fact]
     public void The_version_text_drops_the_commit_suffix()
     {
