@@ -17,7 +17,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private const int EvictAfterFrames = 300;
     private const int MaxTextureSize = 4096;
 
-    private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadRenderTexture(b.Target), EvictAfterFrames, comparer: StringComparer.Ordinal);
+    private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
     private readonly StringBuilder _key = new();
 
@@ -92,8 +92,45 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref target.Texture);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        return new BakedText(target, new Vector2(width, height), _layout.LineHeight, _layout.Size);
+        var texture = MipmappedCopy(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new BakedText(texture, new Vector2(width, height), _layout.LineHeight, _layout.Size);
+    }
+
+    /// <summary>
+    /// The drawn text read back and uploaded again with mipmaps made here: a small read costs
+    /// little on any driver, where a software one spends over 100 ms on its first mipmap pass
+    /// of a render target.
+    /// </summary>
+    private static unsafe Texture2D MipmappedCopy(Texture2D drawn)
+    {
+        var image = Raylib.LoadImageFromTexture(drawn);
+        try
+        {
+            if (image.Data is null)
+            {
+                throw new InvalidOperationException("A baked text could not be read back from its render target.");
+            }
+
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            byte[] chain = PremultipliedMipmaps.Build(pixels, image.Width, image.Height, out int levels);
+            fixed (byte* data = chain)
+            {
+                return Raylib.LoadTextureFromImage(new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -1,0 +1,69 @@
+namespace Ossa.Desktop.Rendering;
+
+/// <summary>
+/// The mipmap chain of a premultiplied RGBA image, each level the 2 x 2 average of the one above.
+/// Raylib's own resizer takes alpha as straight, which would brighten the soft edges of baked text.
+/// </summary>
+internal static class PremultipliedMipmaps
+{
+    /// <summary>Level 0 and every smaller level down to 1 x 1, one after another, as Raylib lays out an image's mipmaps.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    {
+        if (width < 1 || height < 1 || rgba.Length < width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes are not a {width} x {height} RGBA image.", nameof(rgba));
+        }
+
+        int total = 0;
+        levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1))
+        {
+            total += w * h * 4;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+
+        var chain = new byte[total];
+        rgba[..(width * height * 4)].CopyTo(chain);
+        int from = 0;
+        int to = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(w / 2, 1);
+            int nh = Math.Max(h / 2, 1);
+            Halve(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to, nw * nh * 4), nw, nh);
+            from = to;
+            to += nw * nh * 4;
+            (w, h) = (nw, nh);
+        }
+
+        return chain;
+    }
+
+    // A side of one pixel is not halved: its two neighbours along the other side are averaged.
+    private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int newWidth, int newHeight)
+    {
+        for (int y = 0; y < newHeight; y++)
+        {
+            int y0 = Math.Min(y * 2, height - 1);
+            int y1 = Math.Min(y * 2 + 1, height - 1);
+            for (int x = 0; x < newWidth; x++)
+            {
+                int x0 = Math.Min(x * 2, width - 1);
+                int x1 = Math.Min(x * 2 + 1, width - 1);
+                int a = (y0 * width + x0) * 4;
+                int b = (y0 * width + x1) * 4;
+                int c = (y1 * width + x0) * 4;
+                int d = (y1 * width + x1) * 4;
+                int o = (y * newWidth + x) * 4;
+                for (int channel = 0; channel < 4; channel++)
+                {
+                    target[o + channel] = (byte)((source[a + channel] + source[b + channel] + source[c + channel] + source[d + channel] + 2) / 4);
+                }
+            }
+        }
+    }
+}
