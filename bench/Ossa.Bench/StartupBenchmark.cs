@@ -46,7 +46,8 @@ internal static class StartupBenchmark
             double cold = times[0];
             times.RemoveAt(0);
             times.Sort();
-            Console.WriteLine($"  process start to the first drawn frame   {cold,7:N0} ms first run, {times[times.Count / 2],7:N0} ms median of {Runs} (aim < 1,000 ms)");
+            Console.WriteLine($"  process start to the first drawn frame   {cold,7:N0} ms first run, {times[times.Count / 2],7:N0} ms median of the {Runs} after it (aim < 1,000 ms)");
+            Console.WriteLine("    (the first run leaves a start-up profile in the data folder; the later ones compile ahead from it, as a player's second start does)");
         }
         finally
         {

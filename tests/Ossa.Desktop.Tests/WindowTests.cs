@@ -40,6 +40,16 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void AStartLeavesItsStartUpProfileInTheDataFolderForTheNextOne()
+    {
+        using var ossa = Start("--frames", "3");
+        Assert.Equal(0, ossa.WaitForExit());
+
+        var profile = new FileInfo(Path.Combine(_dir, Ossa.Desktop.Hosting.StartupProfile.FileName));
+        Assert.True(profile.Exists && profile.Length > 0, ossa.Output);
+    }
+
+    [WindowFact]
     public void InstancedAndOneByOneDrawingShowTheSameScene()
     {
         string instanced = Path.Combine(_dir, "instanced.png");
