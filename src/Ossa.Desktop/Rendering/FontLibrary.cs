@@ -29,12 +29,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Which font this is, for the log and the debug overlay.</summary>
     public string Description { get; }
 
-    /// <summary>The font from the setting, else the system's bold sans, else Raylib's own; never invalid.</summary>
-    public static FontLibrary Load(string? setting, Log log) => Load(Prepare(setting), log);
-
     /// <summary>
-    /// The part of loading that needs no window: finding the file and rasterising its glyphs.
-    /// Safe on any thread; <see cref="Load(PreparedFont, Log)"/> finishes it on the window's.
+    /// The part of loading that needs no window: finding the font from the setting (else the
+    /// system's bold sans) and rasterising its glyphs. Safe on any thread; <see cref="Load"/>
+    /// finishes it on the window's.
     /// </summary>
     public static PreparedFont Prepare(string? setting)
     {
@@ -43,7 +41,7 @@ public sealed class FontLibrary : IDisposable
         return new PreparedFont(choice, choice.Path is null ? null : FontAtlas.Rasterize(choice.Path, LoadSize, Codepoints()));
     }
 
-    /// <summary>Uploads a prepared font (on the window's thread), or falls back to Raylib's own.</summary>
+    /// <summary>Uploads a prepared font (on the window's thread), or falls back to Raylib's own; never invalid.</summary>
     public static FontLibrary Load(PreparedFont prepared, Log log)
     {
         ArgumentNullException.ThrowIfNull(prepared);

@@ -86,18 +86,20 @@ public sealed class PoolService
         {
             obj = _runtime.Instantiate(entry.Prefab, position, rotation);
             _owners[obj] = entry;
-            entry.Spawned.Add(obj);
-            ReserveRoomToPark(entry.Pool);
-            return obj;
         }
 
         entry.Spawned.Add(obj);
+        if (entry.Spawned.Count + entry.Available.Count > entry.Available.Capacity)
+        {
+            ReserveRoomToPark(entry.Pool);
+        }
+
         return obj;
     }
 
     /// <summary>
-    /// Grows the lists despawned objects go into while the pool grows, so that a frame where
-    /// they come back allocates nothing.
+    /// Grows the lists despawned objects go into as the pool grows, while objects are being made
+    /// anyway, so that a frame where they come back allocates nothing.
     /// </summary>
     private static void ReserveRoomToPark(ObjectPool pool)
     {
