@@ -1,9 +1,9 @@
-using Ossa.Desktop.Audio;
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
 using Ossa.Desktop.Diagnostics;
 using Ossa.Desktop.Input;
 using Ossa.Desktop.Rendering;
+using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 using Raylib_cs;
 
