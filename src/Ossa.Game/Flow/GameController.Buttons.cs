@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Ossa.Engine.Tweening;
 using Ossa.Engine.UI;
 
 namespace Ossa.Game.Flow;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Services;
 using Ossa.Engine.Tweening;
