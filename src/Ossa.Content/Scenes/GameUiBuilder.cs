@@ -20,6 +20,7 @@ public static class GameUiBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     internal static readonly Vector2 Centre = new(0.5f, 0.5f);
     internal static readonly Color Ink = Color.FromHex("#2B2440");
+    private static readonly Color BarFrameColour = Ink.WithAlpha(0.45f);
     private static readonly Color CoverColour = Constants.BlackTransparent.WithAlpha(1f);
     private static readonly Sprite[] HappyFaces =
         [Sprite.Emoji(EmojiExpression.Grin), Sprite.Emoji(EmojiExpression.StarEyes), Sprite.Emoji(EmojiExpression.Laughing)];
@@ -35,9 +36,18 @@ public static class GameUiBuilder
 
         var levelsBar = LevelsBarLayout.Build(runtime, root);
 
-        // The run progress bar and the character's marker on it (x from 0 to 482).
+        // The run progress bar and the character's marker on it (x from 0 to 482). The white track
+        // sits in a dark translucent frame so it still reads against clouds, fog and pale skies.
         var levelBar = Element(runtime, "LevelBar", root, TopCentre, new Vector2(0f, 330f), new Vector2(482f, 28f));
-        levelBar.SceneObject.AddComponent<Image>(i =>
+        var barFrame = Element(runtime, "Frame", levelBar, Centre, Vector2.Zero, new Vector2(482f + 16f, 28f + 16f));
+        barFrame.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = BarFrameColour;
+            i.Sprite = Sprite.Pill();
+            i.RaycastTarget = false;
+        });
+        var track = Element(runtime, "Track", levelBar, Centre, Vector2.Zero, new Vector2(482f, 28f));
+        track.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteOpaque;
             i.Sprite = Sprite.RoundedBox(14f);
@@ -47,6 +57,7 @@ public static class GameUiBuilder
         {
             i.Color = Constants.DarkPurpleOpaque;
             i.Sprite = Sprite.Circle();
+            i.ShadowOffset = new Vector2(0f, -4f);
         });
 
         var settings = Element(runtime, "SettingsButton", root, TopLeft, new Vector2(-150f, -93f), new Vector2(110f, 110f));
