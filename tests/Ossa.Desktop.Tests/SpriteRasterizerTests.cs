@@ -10,6 +10,7 @@ public class SpriteRasterizerTests
     [InlineData("ring", 32, 32, 0, 0)]
     [InlineData("rounded", 32, 16, 255, 0)]
     [InlineData("star", 32, 32, 255, 0)]
+    [InlineData("coin", 32, 32, 255, 0)]
     public void ShapesFillTheirMiddleAndLeaveTheCornersClear(string shape, int w, int h, int middleAlpha, int cornerAlpha)
     {
         Sprite sprite = shape switch
@@ -17,6 +18,7 @@ public class SpriteRasterizerTests
             "circle" => Sprite.Circle(),
             "ring" => Sprite.Ring(0.3f),
             "rounded" => Sprite.RoundedBox(8f),
+            "coin" => Sprite.Coin(),
             _ => Sprite.Star(),
         };
         byte[] rgba = SpriteRasterizer.Rasterize(sprite, w, h, 1f);

@@ -82,10 +82,19 @@ public static class GameUiBuilder
 
         settings.SceneObject.AddComponent<Button>(b => b.Interactable = false);
 
-        // Right of the levels bar's caption, in the same row and clear of it.
-        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-120f, -200f), new Vector2(200f, 80f));
+        // Right of the levels bar's caption, in the same row and clear of it: a coin, then the
+        // amount growing to the right of it.
+        var coin = Element(runtime, "CurrencyIcon", root, TopRight, new Vector2(-222f, -200f), new Vector2(64f, 64f));
+        coin.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.WhiteOpaque;
+            i.Sprite = Sprite.Coin();
+            i.RaycastTarget = false;
+        });
+        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-103f, -200f), new Vector2(158f, 80f));
         var currencyLabel = currency.SceneObject.AddComponent<TextLabel>(t =>
         {
+            t.Alignment = TextAlignment.Left;
             t.FontSize = 56f;
             t.ShrinkToFit = true;
             t.Color = Constants.WhiteOpaque;

@@ -18,13 +18,13 @@ public sealed class GalleryBootstrap() : SceneBootstrap("gallery")
             Sprite.RoundedBox(40f), new RoundedBoxSprite("Border", 40f) { BorderWidth = 12f }, Sprite.Circle(), Sprite.Ring(0.3f),
             Sprite.Star(), Sprite.Rays(), Sprite.Arrow(), Sprite.Hand(),
             Sprite.Emoji(EmojiExpression.Grin), Sprite.Emoji(EmojiExpression.StarEyes), Sprite.Emoji(EmojiExpression.Laughing), Sprite.Emoji(EmojiExpression.Frown),
-            Sprite.Emoji(EmojiExpression.Tear), Sprite.Emoji(EmojiExpression.Dizzy),
+            Sprite.Emoji(EmojiExpression.Tear), Sprite.Emoji(EmojiExpression.Dizzy), Sprite.Coin(),
         ];
         Color[] tints = [Color.FromHex("#FF6FB5"), Color.FromHex("#2EC4B6"), Color.FromHex("#FFD23F"), Color.FromHex("#5E60CE")];
         for (int i = 0; i < sprites.Length; i++)
         {
             var rect = SceneKit.Element(runtime, sprites[i].Name, canvas.Node, new Vector2(0f, 1f), new Vector2(40f + i % 4 * 260f, -60f - i / 4 * 260f), new Vector2(220f, 220f));
-            var image = SceneKit.Image(rect, sprites[i] is EmojiSprite or HandSprite ? Color.White : tints[i % tints.Length], sprites[i]);
+            var image = SceneKit.Image(rect, sprites[i] is EmojiSprite or HandSprite or CoinSprite ? Color.White : tints[i % tints.Length], sprites[i]);
             image.PreserveAspect = true;
         }
 

@@ -4,7 +4,7 @@ using Ossa.Engine.UI;
 
 namespace Ossa.Desktop.Rendering;
 
-/// <summary>The emoji faces and the pointing hand.</summary>
+/// <summary>The emoji faces, the pointing hand and the coin.</summary>
 public static partial class SpriteRasterizer
 {
     private static void Emoji(SpriteCanvas canvas, EmojiSprite e)
@@ -125,5 +125,26 @@ public static partial class SpriteRasterizer
         const float Outline = 0.09f;
         canvas.Fill(p => Shape(p) - Outline + 0.1f, hand.OutlineColor);
         canvas.Fill(p => Shape(p) + 0.1f, Color.White);
+    }
+
+    private static void Coin(SpriteCanvas canvas, CoinSprite coin)
+    {
+        // Dark rim, gold edge, a lighter face lit from the top left, and a bone across it.
+        canvas.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.98f), coin.OutlineColor);
+        canvas.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.84f), coin.RimColor);
+        canvas.Fill(
+            (p, _) => Sdf.Circle(p, Vector2.Zero, 0.66f),
+            (p, _) => Color.Lerp(coin.FaceColor, Color.White, Math.Clamp(0.3f - Vector2.Distance(p, new Vector2(-0.3f, 0.35f)), 0f, 0.3f)));
+
+        var a = new Vector2(-0.3f, -0.3f);
+        var b = new Vector2(0.3f, 0.3f);
+        var across = new Vector2(0.085f, -0.085f);
+        canvas.Fill(
+            p => MathF.Min(
+                Sdf.Segment(p, a, b, 0.075f),
+                MathF.Min(
+                    MathF.Min(Sdf.Circle(p, a + across, 0.1f), Sdf.Circle(p, a - across, 0.1f)),
+                    MathF.Min(Sdf.Circle(p, b + across, 0.1f), Sdf.Circle(p, b - across, 0.1f)))),
+            coin.RimColor);
     }
 }

@@ -48,6 +48,10 @@ public static partial class SpriteRasterizer
                 Hand(canvas, hand);
                 clear = hand.OutlineColor;
                 break;
+            case CoinSprite coin:
+                Coin(canvas, coin);
+                clear = coin.OutlineColor;
+                break;
             case EmojiSprite emoji:
                 Emoji(canvas, emoji);
                 clear = emoji.RimColor;

@@ -29,4 +29,6 @@ public abstract record Sprite(string Name)
     public static ArrowSprite Arrow(string name = "Arrow") => new(name);
 
     public static HandSprite Hand(string name = "Hand") => new(name);
+
+    public static CoinSprite Coin(string name = "Coin") => new(name);
 }
