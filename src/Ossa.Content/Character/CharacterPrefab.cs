@@ -94,7 +94,8 @@ public static class CharacterPrefab
         text.FontSize = size;
         text.Bold = true;
         text.FaceCamera = true;
-        text.OutlineWidth = 0.08f;
+        text.OutlineWidth = 0.06f;
+        text.OutlineColor = Scenes.GameUiBuilder.Ink;
     }
 
     /// <summary>The form-progress bar: a dark rounded track and a fill growing from the left.</summary>

@@ -17,6 +17,9 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private const int EvictAfterFrames = 300;
     private const int MaxTextureSize = 4096;
 
+    /// <summary>Largest gap in pixels between neighbouring copies of an outline.</summary>
+    public const float OutlineStep = 2f;
+
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
     private readonly StringBuilder _key = new();
@@ -55,6 +58,30 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         return _key.ToString();
     }
 
+    /// <summary>
+    /// Where the outline's copies of the glyphs go: rings filling the whole disc of the outline's
+    /// radius, no copy further than <see cref="OutlineStep"/> pixels from the next. A single ring of
+    /// a few copies leaves notches round the edge and pale seams where the copies' soft edges meet,
+    /// which read as a grey, see-through outline on a thick one.
+    /// </summary>
+    public static List<Vector2> OutlineOffsets(float radius)
+    {
+        var offsets = new List<Vector2>();
+        int rings = Math.Max(1, (int)MathF.Ceiling(radius / OutlineStep));
+        for (int ring = 1; ring <= rings; ring++)
+        {
+            float r = radius * ring / rings;
+            int count = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * r / OutlineStep));
+            for (int i = 0; i < count; i++)
+            {
+                float a = (i + (ring % 2) * 0.5f) * MathF.Tau / count;
+                offsets.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            }
+        }
+
+        return offsets;
+    }
+
     private BakedText Create(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
         _layout.Build(runs, (t, s) => fonts.Measure(t, s).X, BakeSize, 0f, horizontal);
@@ -74,10 +101,8 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         if (outline > 0f)
         {
             var oc = ColorConvert.ToRaylib(outlineColor.WithAlpha(1f));
-            for (int i = 0; i < 12; i++)
+            foreach (var d in OutlineOffsets(outline))
             {
-                float a = i * MathF.Tau / 12f;
-                var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
                 foreach (var piece in _layout.Pieces)
                 {
                     fonts.Draw(piece.Text, offset + piece.Position + d, BakeSize, oc);
