@@ -84,14 +84,14 @@ public static class GameUiBuilder
 
         // Right of the levels bar's caption, in the same row and clear of it: a coin, then the
         // amount growing to the right of it.
-        var coin = Element(runtime, "CurrencyIcon", root, TopRight, new Vector2(-222f, -200f), new Vector2(64f, 64f));
+        var coin = Element(runtime, "CurrencyIcon", root, TopRight, new Vector2(-208f, -200f), new Vector2(60f, 60f));
         coin.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteOpaque;
             i.Sprite = Sprite.Coin();
             i.RaycastTarget = false;
         });
-        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-103f, -200f), new Vector2(158f, 80f));
+        var currency = Element(runtime, "CurrencyText", root, TopRight, new Vector2(-97f, -200f), new Vector2(150f, 80f));
         var currencyLabel = currency.SceneObject.AddComponent<TextLabel>(t =>
         {
             t.Alignment = TextAlignment.Left;

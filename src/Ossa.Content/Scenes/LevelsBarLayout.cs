@@ -67,9 +67,9 @@ public static class LevelsBarLayout
             img.RaycastTarget = false;
         });
 
-        // As wide as the bar, clear of the currency counter at the right of the same row; a long
-        // result line ("LV 2147483648 COMPLETED!") is drawn smaller rather than run into it.
-        var caption = GameUiBuilder.Element(runtime, "LevelsBarLevelText", bar, GameUiBuilder.Centre, new Vector2(0f, -110f), new Vector2(600f, 90f));
+        // A little narrower than the bar, clear of the currency coin at the right of the same row; a
+        // long result line ("LV 2147483648 COMPLETED!") is drawn smaller rather than run into it.
+        var caption = GameUiBuilder.Element(runtime, "LevelsBarLevelText", bar, GameUiBuilder.Centre, new Vector2(0f, -110f), new Vector2(560f, 90f));
         var text = caption.SceneObject.AddComponent<TextLabel>(t =>
         {
             t.FontSize = 64f;

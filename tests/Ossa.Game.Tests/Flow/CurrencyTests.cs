@@ -41,4 +41,20 @@ public class CurrencyTests
         game.AddCurrency();
         Assert.True(_game.Runtime.Tweens.IsTweening(label));
     }
+
+    [Fact]
+    public void The_coin_and_the_amount_stay_clear_of_the_levels_caption_and_on_screen()
+    {
+        var game = _game.Start();
+        game.levelsBarRoot!.AnchoredPosition = new System.Numerics.Vector2(0f, -93f);
+        var caption = game.levelsBarLevelText!.Rect.CanvasRect;
+        var coin = _game.Runtime.FindObject("CurrencyIcon")!.GetComponent<Ossa.Engine.UI.RectTransform>()!.CanvasRect;
+        var amount = game.currencyText!.Rect.CanvasRect;
+        var canvas = game.currencyText.Canvas!.Rect.CanvasRect;
+
+        Assert.True(caption.Max.X < coin.Min.X, $"caption ends at {caption.Max.X}, coin starts at {coin.Min.X}");
+        Assert.True(coin.Max.X <= amount.Min.X, $"coin ends at {coin.Max.X}, amount starts at {amount.Min.X}");
+        Assert.True(amount.Max.X < canvas.Max.X);
+        Assert.InRange(coin.Center.Y, amount.Min.Y, amount.Max.Y);
+    }
 }
