@@ -94,6 +94,7 @@ public static class CharacterPrefab
         text.FontSize = size;
         text.Bold = true;
         text.FaceCamera = true;
+        text.OverScene = true;
         text.OutlineWidth = 0.06f;
         text.OutlineColor = Scenes.GameUiBuilder.Ink;
     }
@@ -108,6 +109,7 @@ public static class CharacterPrefab
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.WorldUnitsPerUnit = 0.01f;
             c.FaceCamera = true;
+            c.OverScene = true;
         });
         canvas.Rect.SizeDelta = new Vector2(100f, 16f);
 

@@ -47,12 +47,29 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        DrawCanvases(camera);
+        DrawCanvases(camera, overScene: false);
+        DrawTexts(runtime, camera, overScene: false);
 
+        // Then what must stay readable, over anything standing in front of it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawCanvases(camera, overScene: true);
+        DrawTexts(runtime, camera, overScene: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _texts.EndFrame();
+    }
+
+    public void Dispose() => _texts.Dispose();
+
+    private void DrawTexts(Runtime runtime, ViewCamera camera, bool overScene)
+    {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var text in runtime.Rendering.Texts)
         {
-            if (!text.ShouldDraw || !_texts.TryGet(text.Runs, text.Alignment.Anchor().X, OutlineShare(text), text.OutlineColor, out var baked))
+            if (text.OverScene != overScene || !text.ShouldDraw || !_texts.TryGet(text.Runs, text.Alignment.Anchor().X, OutlineShare(text), text.OutlineColor, out var baked))
             {
                 continue;
             }
@@ -63,19 +80,13 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         }
 
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        _texts.EndFrame();
     }
 
-    public void Dispose() => _texts.Dispose();
-
-    private void DrawCanvases(ViewCamera camera)
+    private void DrawCanvases(ViewCamera camera, bool overScene)
     {
         foreach (var g in _graphics)
         {
-            if (g.Canvas is not { IsScreenSpace: false } canvas)
+            if (g.Canvas is not { IsScreenSpace: false } canvas || canvas.OverScene != overScene)
             {
                 continue;
             }

@@ -54,6 +54,9 @@ public sealed class Text3D : Component, ITextHolder, IColored, IFadeable
     /// <summary>Turn towards the camera every frame instead of following the node's rotation.</summary>
     public bool FaceCamera { get; set; }
 
+    /// <summary>Drawn over the scene, not hidden by what stands between it and the camera (feedback that must stay readable).</summary>
+    public bool OverScene { get; set; }
+
     /// <summary>The colour to draw with: the label's colour times the font material's.</summary>
     public Color DrawColor
     {

@@ -31,6 +31,9 @@ public sealed class Canvas : Component
     /// <summary>Turn a world-space canvas towards the camera instead of following its node's rotation.</summary>
     public bool FaceCamera { get; set; }
 
+    /// <summary>A world-space canvas drawn over the scene, not hidden by what stands between it and the camera.</summary>
+    public bool OverScene { get; set; }
+
     /// <summary>The rect on the canvas's own object (added when missing).</summary>
     public RectTransform Rect => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
