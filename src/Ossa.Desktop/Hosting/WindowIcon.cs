@@ -14,16 +14,7 @@ public static unsafe class WindowIcon
     {
         var canvas = new SpriteCanvas(Size, Size);
         canvas.Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(0.96f), 0.3f), EngineColor.FromHex("#5E60CE"));
-        var a = new Vector2(-0.42f, -0.42f);
-        var b = new Vector2(0.42f, 0.42f);
-        var side = new Vector2(-0.13f, 0.13f);
-        canvas.Fill(
-            p => MathF.Min(
-                Sdf.Segment(p, a, b, 0.12f),
-                MathF.Min(
-                    MathF.Min(Sdf.Circle(p, a + side, 0.17f), Sdf.Circle(p, a - side, 0.17f)),
-                    MathF.Min(Sdf.Circle(p, b + side, 0.17f), Sdf.Circle(p, b - side, 0.17f)))),
-            EngineColor.FromHex("#F3EBDD"));
+        canvas.Fill(p => Sdf.Bone(p, new Vector2(-0.42f, -0.42f), new Vector2(0.42f, 0.42f), new Vector2(-0.13f, 0.13f), 0.12f, 0.17f), EngineColor.FromHex("#F3EBDD"));
         return canvas.ToRgba(EngineColor.FromHex("#5E60CE"));
     }
 

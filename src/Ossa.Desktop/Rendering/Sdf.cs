@@ -23,6 +23,14 @@ public static class Sdf
         return (pa - ba * h).Length() - radius;
     }
 
+    /// <summary>A bone from a to b: a shaft of this radius with two knobs at each end, set <paramref name="side"/> off the line either way.</summary>
+    public static float Bone(Vector2 p, Vector2 a, Vector2 b, Vector2 side, float shaft, float knob) =>
+        MathF.Min(
+            Segment(p, a, b, shaft),
+            MathF.Min(
+                MathF.Min(Circle(p, a + side, knob), Circle(p, a - side, knob)),
+                MathF.Min(Circle(p, b + side, knob), Circle(p, b - side, knob))));
+
     /// <summary>An ellipse (approximate distance, good near the edge, which is what anti-aliasing needs).</summary>
     public static float Ellipse(Vector2 p, Vector2 center, Vector2 radii)
     {

@@ -136,15 +136,6 @@ public static partial class SpriteRasterizer
             (p, _) => Sdf.Circle(p, Vector2.Zero, 0.66f),
             (p, _) => Color.Lerp(coin.FaceColor, Color.White, Math.Clamp(0.3f - Vector2.Distance(p, new Vector2(-0.3f, 0.35f)), 0f, 0.3f)));
 
-        var a = new Vector2(-0.3f, -0.3f);
-        var b = new Vector2(0.3f, 0.3f);
-        var across = new Vector2(0.085f, -0.085f);
-        canvas.Fill(
-            p => MathF.Min(
-                Sdf.Segment(p, a, b, 0.075f),
-                MathF.Min(
-                    MathF.Min(Sdf.Circle(p, a + across, 0.1f), Sdf.Circle(p, a - across, 0.1f)),
-                    MathF.Min(Sdf.Circle(p, b + across, 0.1f), Sdf.Circle(p, b - across, 0.1f)))),
-            coin.RimColor);
+        canvas.Fill(p => Sdf.Bone(p, new Vector2(-0.3f, -0.3f), new Vector2(0.3f, 0.3f), new Vector2(0.085f, -0.085f), 0.075f, 0.1f), coin.RimColor);
     }
 }
