@@ -18,7 +18,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private const int MaxTextureSize = 4096;
 
     /// <summary>Largest gap in pixels between neighbouring copies of an outline.</summary>
-    public const float OutlineStep = 2f;
+    public const float OutlineStep = 3f;
 
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
