@@ -40,6 +40,24 @@ public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAft
         return false;
     }
 
+    /// <summary>
+    /// A look-up by another form of the key (a span of a string key's characters), so a key put
+    /// together each frame need not become a new object; the comparer must support it.
+    /// </summary>
+    public bool TryGet<TAlternate>(TAlternate key, out TValue value)
+        where TAlternate : notnull, allows ref struct
+    {
+        if (_entries.GetAlternateLookup<TAlternate>().TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            value = entry.Value;
+            return true;
+        }
+
+        value = default!;
+        return false;
+    }
+
     /// <summary>Once per frame: now and then, unloads what went out of use.</summary>
     public void EndFrame()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Ossa.Engine.UI;
 using Raylib_cs;
 
@@ -22,20 +21,20 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
-    private readonly StringBuilder _key = new();
+    private readonly BakeKey _key = new();
 
     public int Count => _baked.Count;
 
     /// <summary>The baked text (made now when missing; call outside 3D mode).</summary>
     public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
-        string key = KeyOf(runs, horizontal, outlineShare, outlineColor);
-        return _baked.TryGet(key, out var baked) ? baked : BakeNew(key, runs, horizontal, outlineShare, outlineColor);
+        var key = _key.Build(runs, horizontal, outlineShare, outlineColor);
+        return _baked.TryGet(key, out var baked) ? baked : BakeNew(key.ToString(), runs, horizontal, outlineShare, outlineColor);
     }
 
     /// <summary>The baked text if it exists (inside 3D mode).</summary>
     public bool TryGet(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor, out BakedText text) =>
-        _baked.TryGet(KeyOf(runs, horizontal, outlineShare, outlineColor), out text);
+        _baked.TryGet(_key.Build(runs, horizontal, outlineShare, outlineColor), out text);
 
     public void EndFrame() => _baked.EndFrame();
 
@@ -44,19 +43,6 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         _baked.GetOrCreate(key, _ => Create(runs, horizontal, outlineShare, outlineColor));
 
     public void Dispose() => _baked.Dispose();
-
-    private string KeyOf(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
-    {
-        _key.Clear();
-        _key.Append(horizontal).Append('|').Append(outlineShare).Append('|').Append(outlineColor.ToHex());
-        foreach (var run in runs)
-        {
-            // Alpha is applied at draw time: runs differing only in it share a texture.
-            _key.Append('|').Append(run.Color.WithAlpha(1f).ToHex()).Append(run.Bold ? 'b' : 'n').Append(run.Text);
-        }
-
-        return _key.ToString();
-    }
 
     /// <summary>
     /// Where the outline's copies of the glyphs go: rings filling the whole disc of the outline's
