@@ -12,27 +12,38 @@ public static class RichText
     /// <summary>Splits text into runs. A tag colour keeps the base alpha (times the tag's own alpha).</summary>
     public static void Parse(string text, Color baseColor, bool baseBold, List<TextRun> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        var styled = new List<StyledRun>();
+        ParseStyles(text, styled);
+        foreach (var run in styled)
+        {
+            into.Add(run.In(baseColor, baseBold));
+        }
+    }
+
+    /// <summary>Splits text into runs as its tags style them, before any base colour or weight.</summary>
+    public static void ParseStyles(string text, List<StyledRun> into)
+    {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
-        var colors = new Stack<Color>();
+        var colors = new Stack<Color?>();
         int boldDepth = 0;
         var current = new StringBuilder();
-        Color color = baseColor;
-        bool bold = baseBold;
+        Color? color = null;
         int i = 0;
         while (i < text.Length)
         {
             if (text[i] == '<' && TryReadTag(text, i, out var tag, out int length))
             {
-                Flush(current, color, bold, into);
+                Flush(current, color, boldDepth > 0, into);
                 switch (tag.Kind)
                 {
                     case TagKind.ColorOpen:
                         colors.Push(color);
-                        color = tag.Color with { A = tag.Color.A * baseColor.A };
+                        color = tag.Color;
                         break;
                     case TagKind.ColorClose:
-                        color = colors.Count > 0 ? colors.Pop() : baseColor;
+                        color = colors.Count > 0 ? colors.Pop() : null;
                         break;
                     case TagKind.BoldOpen:
                         boldDepth++;
@@ -42,7 +53,6 @@ public static class RichText
                         break;
                 }
 
-                bold = baseBold || boldDepth > 0;
                 i += length;
                 continue;
             }
@@ -51,7 +61,7 @@ public static class RichText
             i++;
         }
 
-        Flush(current, color, bold, into);
+        Flush(current, color, boldDepth > 0, into);
     }
 
     /// <summary>The text as it shows, without the tags.</summary>
@@ -80,14 +90,14 @@ public static class RichText
         return sb.ToString();
     }
 
-    private static void Flush(StringBuilder current, Color color, bool bold, List<TextRun> into)
+    private static void Flush(StringBuilder current, Color? color, bool bold, List<StyledRun> into)
     {
         if (current.Length == 0)
         {
             return;
         }
 
-        into.Add(new TextRun(current.ToString(), color, bold));
+        into.Add(new StyledRun(current.ToString(), color, bold));
         current.Clear();
     }
 

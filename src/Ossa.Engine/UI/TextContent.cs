@@ -5,6 +5,7 @@ namespace Ossa.Engine.UI;
 /// <summary>A label's text with its runs read once per change (2D and 3D labels share this).</summary>
 public sealed class TextContent
 {
+    private readonly List<StyledRun> _styled = [];
     private readonly List<TextRun> _runs = [];
     private string _text = "";
     private string? _visible;
@@ -50,23 +51,36 @@ public sealed class TextContent
     /// <summary>The runs to draw, in the given base colour and weight.</summary>
     public IReadOnlyList<TextRun> RunsFor(Color color, bool bold)
     {
-        if (_dirty || color != _runsColor || bold != _runsBold)
+        if (_dirty)
         {
-            _runs.Clear();
+            // Tags are read once per change of text; a fade or a tint only recolours the runs.
+            _styled.Clear();
             if (RichText)
             {
-                UI.RichText.Parse(_text, color, bold, _runs);
+                UI.RichText.ParseStyles(_text, _styled);
             }
             else if (_text.Length > 0)
             {
-                _runs.Add(new TextRun(_text, color, bold));
+                _styled.Add(new StyledRun(_text, null, false));
             }
 
-            _runsColor = color;
-            _runsBold = bold;
-            _dirty = false;
+            _runs.Clear();
+            foreach (var run in _styled)
+            {
+                _runs.Add(run.In(color, bold));
+            }
+        }
+        else if (color != _runsColor || bold != _runsBold)
+        {
+            for (int i = 0; i < _styled.Count; i++)
+            {
+                _runs[i] = _styled[i].In(color, bold);
+            }
         }
 
+        _runsColor = color;
+        _runsBold = bold;
+        _dirty = false;
         return _runs;
     }
 }

@@ -29,6 +29,22 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_fading_label_recolours_its_runs_without_reading_the_tags_again()
+    {
+        var label = new UiFixture().Runtime.CreateObject("l").AddComponent<TextLabel>();
+        label.Text = "<color=#FF0000>a</color><b>b</b>";
+        label.Bold = false;
+        var first = label.Runs.ToList();
+
+        label.Alpha = 0.5f;
+        label.Bold = true;
+        var faded = label.Runs;
+
+        Assert.Equal(["a|FF000080|b", "b|FFFFFF80|b"], faded.Select(r => $"{r.Text}|{r.Color.ToHex()[1..]}|{(r.Bold ? "b" : "-")}"));
+        Assert.All(faded.Zip(first), p => Assert.Same(p.Second.Text, p.First.Text));
+    }
+
+    [Fact]
     public void A_label_without_rich_text_shows_tags_literally()
     {
         var label = new UiFixture().Runtime.CreateObject("l").AddComponent<TextLabel>();
