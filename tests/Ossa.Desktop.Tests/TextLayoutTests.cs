@@ -35,6 +35,20 @@ public class TextLayoutTests
         Assert.Equal(1, layout.Pieces[2].Line);
     }
 
+    [Fact]
+    public void LaysTheSameTextOutWithTheSameWordStrings()
+    {
+        // A label is laid out every frame; its words must not be cut anew each time.
+        var layout = new TextLayout();
+        TextRun[] runs = [new TextRun("one two\nthree", Color.White, false)];
+        layout.Build(runs, Measure, 10f, 0f, 0f);
+        var first = layout.Pieces.Select(p => p.Text).ToList();
+        layout.Build(runs, Measure, 12f, 0f, 0f);
+
+        Assert.Equal(["one", "two", "three"], first);
+        Assert.All(layout.Pieces.Zip(first), p => Assert.Same(p.Second, p.First.Text));
+    }
+
     [Theory]
     [InlineData("LEVEL 1", 0f, 10f)]
     [InlineData("LEVEL 1", 200f, 10f)]

@@ -7,7 +7,7 @@ namespace Ossa.Desktop.Rendering;
 /// The key of a baked text (alignment, outline, each run's colour, weight and text) written into
 /// one reused buffer: texts are looked up twice a frame, and a new string each time adds up.
 /// </summary>
-internal sealed class BakeKey
+public sealed class BakeKey
 {
     private char[] _buffer = new char[256];
     private int _length;

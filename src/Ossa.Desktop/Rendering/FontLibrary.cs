@@ -22,6 +22,7 @@ public sealed class FontLibrary : IDisposable
         _font = font;
         _owned = owned;
         Description = description;
+        MeasureWidth = (text, size) => Measure(text, size).X;
     }
 
     public Font Font => _font;
@@ -73,6 +74,9 @@ public sealed class FontLibrary : IDisposable
 
         return new FontLibrary(Raylib.GetFontDefault(), owned: false, "built-in");
     }
+
+    /// <summary>A line's width at a size, as layout wants it; one delegate for the font's life.</summary>
+    public Func<string, float, float> MeasureWidth { get; }
 
     public Vector2 Measure(string text, float size) =>
         Raylib.MeasureTextEx(_font, text, size, Spacing(size));

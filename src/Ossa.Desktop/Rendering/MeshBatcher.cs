@@ -19,6 +19,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = [];
     private readonly List<TransparentItem> _transparent = [];
+    private readonly List<BatchKey> _emptyGroups = [];
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
@@ -175,7 +176,16 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         }
 
         _sincePrune = 0;
-        foreach (var key in _opaque.Where(p => p.Value.Count == 0).Select(p => p.Key).ToList())
+        _emptyGroups.Clear();
+        foreach (var (key, list) in _opaque)
+        {
+            if (list.Count == 0)
+            {
+                _emptyGroups.Add(key);
+            }
+        }
+
+        foreach (var key in _emptyGroups)
         {
             _opaque.Remove(key);
         }

@@ -35,8 +35,9 @@ public sealed class ParticleRenderer(SpriteCache sprites) : IDisposable
         var right = WorldMirror.Direction(Vector3.Transform(Vector3.UnitX, camera.Rotation));
         var up = WorldMirror.Direction(camera.Up);
         var forward = WorldMirror.Direction(camera.Forward);
-        foreach (var effect in effects)
+        for (int e = 0; e < effects.Count; e++)
         {
+            var effect = effects[e];
             if (!effect.IsActiveAndEnabled || effect.ParticleCount == 0)
             {
                 continue;

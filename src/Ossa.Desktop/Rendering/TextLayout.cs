@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Ossa.Engine.UI;
 
 namespace Ossa.Desktop.Rendering;
@@ -10,9 +9,11 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 public sealed class TextLayout
 {
+    private const int MaxKeptWords = 1024;
+
     private readonly List<Piece> _pieces = [];
     private readonly List<float> _lineWidths = [];
-    private readonly StringBuilder _word = new();
+    private readonly Dictionary<string, string> _words = new(StringComparer.Ordinal);
 
     public IReadOnlyList<Piece> Pieces => _pieces;
 
@@ -48,8 +49,9 @@ public sealed class TextLayout
         int line = 0;
         float x = 0f;
         float spaceWidth = measure(" ", size);
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             string text = run.Text;
             int i = 0;
             while (i < text.Length)
@@ -62,7 +64,6 @@ public sealed class TextLayout
                 }
 
                 // A word with the spaces before it.
-                _word.Clear();
                 int start = i;
                 while (i < text.Length && text[i] == ' ')
                 {
@@ -75,7 +76,7 @@ public sealed class TextLayout
                     i++;
                 }
 
-                string word = text.Substring(start + leading, i - start - leading);
+                string word = Word(text, start + leading, i - start - leading);
                 float wordWidth = word.Length == 0 ? 0f : measure(word, size);
                 float lead = leading * spaceWidth;
                 if (maxWidth > 0f && x > 0f && x + lead + wordWidth > maxWidth)
@@ -94,7 +95,11 @@ public sealed class TextLayout
         }
 
         _lineWidths.Add(x);
-        float width = _lineWidths.Count == 0 ? 0f : _lineWidths.Max();
+        float width = 0f;
+        foreach (float lineWidth in _lineWidths)
+        {
+            width = MathF.Max(width, lineWidth);
+        }
         for (int p = 0; p < _pieces.Count; p++)
         {
             var piece = _pieces[p];
@@ -103,6 +108,35 @@ public sealed class TextLayout
         }
 
         Size = new Vector2(width, _lineWidths.Count * LineHeight);
+    }
+
+    /// <summary>
+    /// A word of the text as a string, the same one each frame the text is laid out: a label is
+    /// laid out every frame, and cutting its words anew would make garbage each time.
+    /// </summary>
+    private string Word(string text, int start, int length)
+    {
+        if (start == 0 && length == text.Length)
+        {
+            return text;
+        }
+
+        var span = text.AsSpan(start, length);
+        var words = _words.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (words.TryGetValue(span, out string? word))
+        {
+            return word;
+        }
+
+        // Texts that keep changing (counts, timers) would fill it for good.
+        if (_words.Count >= MaxKeptWords)
+        {
+            _words.Clear();
+        }
+
+        word = span.ToString();
+        _words[word] = word;
+        return word;
     }
 
     private void EndLine(ref int line, ref float x)

@@ -70,7 +70,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
     private BakedText Create(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
-        _layout.Build(runs, (t, s) => fonts.Measure(t, s).X, BakeSize, 0f, horizontal);
+        _layout.Build(runs, fonts.MeasureWidth, BakeSize, 0f, horizontal);
         float outline = outlineShare * BakeSize;
         float pad = MathF.Ceiling(outline + 2f);
         // Render targets have a size limit; a text longer than that is cut rather than lost.

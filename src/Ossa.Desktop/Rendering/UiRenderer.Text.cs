@@ -29,7 +29,7 @@ public sealed partial class UiRenderer
         var anchor = label.Alignment.Anchor();
         float maxWidth = label.WordWrap ? rect.Width * scaleX : 0f;
         float fitWidth = label.ShrinkToFit ? rect.Width * scaleX : 0f;
-        size = _layout.BuildToFit(label.Runs, (t, s) => fonts.Measure(t, s).X, size, maxWidth, anchor.X, fitWidth);
+        size = _layout.BuildToFit(label.Runs, fonts.MeasureWidth, size, maxWidth, anchor.X, fitWidth);
 
         // The block's top left in the rect's own units, then each piece from there.
         var block = _layout.Size / new Vector2(MathF.Max(scaleX, 1e-4f), scaleY);
@@ -41,8 +41,10 @@ public sealed partial class UiRenderer
         var shadowOffset = label.ShadowOffset * scaleY;
         bool baseBold = label.Bold;
 
-        foreach (var piece in _layout.Pieces)
+        var pieces = _layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var local = new Vector2(left + piece.Position.X / scaleX, top - piece.Position.Y / scaleY);
             var position = ToWindow(local, matrix, view);
             if (shadowOffset != Vector2.Zero)

@@ -22,8 +22,10 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
     /// <summary>Bakes the textures this frame needs (outside 3D mode).</summary>
     public void Prepare(Runtime runtime)
     {
-        foreach (var text in runtime.Rendering.Texts)
+        var texts = runtime.Rendering.Texts;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (text.ShouldDraw)
             {
                 _texts.Bake(text.Runs, text.Alignment.Anchor().X, OutlineShare(text), text.OutlineColor);
@@ -67,8 +69,10 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
     private void DrawTexts(Runtime runtime, ViewCamera camera, bool overScene)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var text in runtime.Rendering.Texts)
+        var texts = runtime.Rendering.Texts;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (text.OverScene != overScene || !text.ShouldDraw || !_texts.TryGet(text.Runs, text.Alignment.Anchor().X, OutlineShare(text), text.OutlineColor, out var baked))
             {
                 continue;
