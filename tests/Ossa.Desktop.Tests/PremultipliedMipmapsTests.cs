@@ -11,10 +11,8 @@ public class PremultipliedMipmapsTests
     [InlineData(98, 84, 7, (98 * 84 + 49 * 42 + 24 * 21 + 12 * 10 + 6 * 5 + 3 * 2 + 1) * 4)]
     public void TheChainRunsDownToOnePixelWithEachLevelAfterTheLast(int width, int height, int levels, int bytes)
     {
-        var chain = PremultipliedMipmaps.Build(new byte[width * height * 4], width, height, out int made);
-
+        Assert.Equal(bytes, PremultipliedMipmaps.ChainLength(width, height, out int made));
         Assert.Equal(levels, made);
-        Assert.Equal(bytes, chain.Length);
     }
 
     [Fact]
@@ -23,13 +21,19 @@ public class PremultipliedMipmapsTests
         // Opaque white beside three clear pixels: a quarter as bright and a quarter as opaque, not brighter than its alpha.
         byte[] rgba = [255, 255, 255, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
 
-        var chain = PremultipliedMipmaps.Build(rgba, 2, 2, out _);
+        // A lent buffer may be longer than the chain; what lies past it is left alone.
+        var chain = new byte[24];
+        chain[20] = 7;
+        PremultipliedMipmaps.Build(rgba, 2, 2, chain);
 
         Assert.Equal(rgba, chain[..16]);
-        Assert.Equal([64, 64, 64, 64], chain[16..]);
+        Assert.Equal([64, 64, 64, 64], chain[16..20]);
+        Assert.Equal(7, chain[20]);
     }
 
-    [Fact]
-    public void TooFewBytesForTheSizeAreRefused() =>
-        Assert.Throws<ArgumentException>(() => PremultipliedMipmaps.Build(new byte[15], 2, 2, out _));
+    [Theory]
+    [InlineData(15, 20)]
+    [InlineData(16, 19)]
+    public void TooFewBytesForTheSizeAreRefused(int image, int chain) =>
+        Assert.Throws<ArgumentException>(() => PremultipliedMipmaps.Build(new byte[image], 2, 2, new byte[chain]));
 }

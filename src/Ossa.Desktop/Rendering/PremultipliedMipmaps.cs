@@ -6,27 +6,39 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 internal static class PremultipliedMipmaps
 {
-    /// <summary>Level 0 and every smaller level down to 1 x 1, one after another, as Raylib lays out an image's mipmaps.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    /// <summary>Bytes of the chain of an image of this size (level 0 down to 1 x 1), and how many levels it has.</summary>
+    public static int ChainLength(int width, int height, out int levels)
+    {
+        int total = 0;
+        levels = 0;
+        for (int w = Math.Max(width, 1), h = Math.Max(height, 1); ; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1))
+        {
+            total += w * h * 4;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                return total;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Level 0 and every smaller level down to 1 x 1, one after another, as Raylib lays out an
+    /// image's mipmaps, into <paramref name="chain"/> (at least <see cref="ChainLength"/> bytes,
+    /// so a pooled buffer will do).
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
     {
         if (width < 1 || height < 1 || rgba.Length < width * height * 4)
         {
             throw new ArgumentException($"{rgba.Length} bytes are not a {width} x {height} RGBA image.", nameof(rgba));
         }
 
-        int total = 0;
-        levels = 0;
-        for (int w = width, h = height; ; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1))
+        if (chain.Length < ChainLength(width, height, out _))
         {
-            total += w * h * 4;
-            levels++;
-            if (w == 1 && h == 1)
-            {
-                break;
-            }
+            throw new ArgumentException($"{chain.Length} bytes cannot hold the mipmaps of a {width} x {height} image.", nameof(chain));
         }
 
-        var chain = new byte[total];
         rgba[..(width * height * 4)].CopyTo(chain);
         int from = 0;
         int to = width * height * 4;
@@ -34,13 +46,11 @@ internal static class PremultipliedMipmaps
         {
             int nw = Math.Max(w / 2, 1);
             int nh = Math.Max(h / 2, 1);
-            Halve(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to, nw * nh * 4), nw, nh);
+            Halve(chain.Slice(from, w * h * 4), w, h, chain.Slice(to, nw * nh * 4), nw, nh);
             from = to;
             to += nw * nh * 4;
             (w, h) = (nw, nh);
         }
-
-        return chain;
     }
 
     // A side of one pixel is not halved: its two neighbours along the other side are averaged.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ossa.Engine.UI;
 using Raylib_cs;
@@ -117,6 +118,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private static unsafe Texture2D MipmappedCopy(Texture2D drawn)
     {
         var image = Raylib.LoadImageFromTexture(drawn);
+        byte[]? chain = null;
         try
         {
             if (image.Data is null)
@@ -126,7 +128,11 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            byte[] chain = PremultipliedMipmaps.Build(pixels, image.Width, image.Height, out int levels);
+
+            // Counts and scores bake a new text whenever they change: the chain's buffer is lent, not made.
+            int length = PremultipliedMipmaps.ChainLength(image.Width, image.Height, out int levels);
+            chain = ArrayPool<byte>.Shared.Rent(length);
+            PremultipliedMipmaps.Build(pixels, image.Width, image.Height, chain);
             fixed (byte* data = chain)
             {
                 return Raylib.LoadTextureFromImage(new Raylib_cs.Image
@@ -142,6 +148,10 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         finally
         {
             Raylib.UnloadImage(image);
+            if (chain is not null)
+            {
+                ArrayPool<byte>.Shared.Return(chain);
+            }
         }
     }
 }
