@@ -22,6 +22,8 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
     private double _stepEnd;
     private double _drawEnd;
     private long _allocatedAtStart;
+    private long _allocatedBefore;
+    private int _allocatingFrames;
 
     public void BeginFrame() => _watch.Restart();
 
@@ -35,22 +37,30 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
     public bool EndFrame()
     {
         _watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (++_seen == WarmUpFrames)
         {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtStart = allocated;
         }
 
         if (_seen > WarmUpFrames)
         {
+            // Nothing new appears in the heavy scene after the warm-up, so a frame should allocate nothing.
+            if (allocated != _allocatedBefore)
+            {
+                _allocatingFrames++;
+            }
+
             _times.Add((float)_watch.Elapsed.TotalMilliseconds);
             _steps.Add((float)_stepEnd);
             _presents.Add((float)(_watch.Elapsed.TotalMilliseconds - _drawEnd));
         }
 
+        _allocatedBefore = allocated;
         return _times.Count >= frames;
     }
 
     public string Report(GameViewport view) => string.Create(
         CultureInfo.InvariantCulture,
-        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}, {(multisampled ? "4x MSAA" : "no MSAA")}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms, presenting (the GPU finishing): median {_presents.Median():0.00} ms; {(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / Math.Max(_times.Count, 1) / 1024.0:0.0} KB allocated per frame (aim: median <= 16.7, 99th percentile <= 33)");
+        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}, {(multisampled ? "4x MSAA" : "no MSAA")}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms, presenting (the GPU finishing): median {_presents.Median():0.00} ms; {(_allocatedBefore - _allocatedAtStart) / Math.Max(_times.Count, 1):N0} bytes allocated per frame, in {_allocatingFrames} of {_times.Count} frames (aim: median <= 16.7, 99th percentile <= 33, 0 bytes)");
 }
