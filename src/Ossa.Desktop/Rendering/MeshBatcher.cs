@@ -20,6 +20,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = [];
     private readonly List<TransparentItem> _transparent = [];
     private readonly List<BatchKey> _emptyGroups = [];
+    private readonly Stack<List<Matrix4x4>> _spareLists = [];
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
@@ -90,7 +91,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 var key = new BatchKey(mesh, PackColor(color), material.Unlit);
                 if (!_opaque.TryGetValue(key, out var list))
                 {
-                    list = [];
+                    // A colour tween makes a new group each frame: its list comes from pruned ones.
+                    list = _spareLists.TryPop(out var spare) ? spare : [];
                     _opaque[key] = list;
                 }
 
@@ -187,7 +189,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
         foreach (var key in _emptyGroups)
         {
-            _opaque.Remove(key);
+            _opaque.Remove(key, out var list);
+            _spareLists.Push(list!);
         }
     }
 
