@@ -45,6 +45,19 @@ public class SpriteRasterizerTests
         }
     }
 
+    [Fact]
+    public void ASpriteIsTheSameWhenPaintedAgainInALentBuffer()
+    {
+        // The canvas and the pixels of a sprite are lent buffers: what was painted before must not show through.
+        byte[] first = SpriteRasterizer.Rasterize(Sprite.Ring(0.3f), 40, 40, 1f);
+        SpriteRasterizer.Rasterize(Sprite.RoundedBox(0f), 40, 40, 1f, new byte[40 * 40 * 4]);
+        var dirty = Enumerable.Repeat((byte)255, 40 * 40 * 4 + 16).ToArray();
+        SpriteRasterizer.Rasterize(Sprite.Ring(0.3f), 40, 40, 1f, dirty);
+
+        Assert.Equal(first, dirty[..first.Length]);
+        Assert.Throws<ArgumentException>(() => SpriteRasterizer.Rasterize(Sprite.Circle(), 40, 40, 1f, new byte[40 * 40 * 4 - 1]));
+    }
+
     [Theory]
     [InlineData(3f, 4)]
     [InlineData(100f, 100)]

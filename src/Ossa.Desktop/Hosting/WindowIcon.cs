@@ -12,7 +12,7 @@ public static unsafe class WindowIcon
 
     public static byte[] Paint()
     {
-        var canvas = new SpriteCanvas(Size, Size);
+        using var canvas = new SpriteCanvas(Size, Size);
         canvas.Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(0.96f), 0.3f), EngineColor.FromHex("#5E60CE"));
         canvas.Fill(p => Sdf.Bone(p, new Vector2(-0.42f, -0.42f), new Vector2(0.42f, 0.42f), new Vector2(-0.13f, 0.13f), 0.12f, 0.17f), EngineColor.FromHex("#F3EBDD"));
         return canvas.ToRgba(EngineColor.FromHex("#5E60CE"));

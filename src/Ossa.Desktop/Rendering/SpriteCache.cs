@@ -1,3 +1,4 @@
+using System.Buffers;
 using Ossa.Engine.UI;
 using Raylib_cs;
 
@@ -40,24 +41,33 @@ public sealed unsafe class SpriteCache : IDisposable
 
     private static Texture2D Create(Sprite sprite, int w, int h, float pixelsPerCanvasUnit)
     {
-        byte[] rgba = SpriteRasterizer.Rasterize(sprite, w, h, pixelsPerCanvasUnit);
+        // A tweened size paints the sprite again at each step: its pixels go in a lent buffer.
+        byte[] rgba = ArrayPool<byte>.Shared.Rent(w * h * 4);
         Texture2D texture;
-        fixed (byte* data = rgba)
+        try
         {
-            var image = new Raylib_cs.Image
+            SpriteRasterizer.Rasterize(sprite, w, h, pixelsPerCanvasUnit, rgba);
+            fixed (byte* data = rgba)
             {
-                Data = data,
-                Width = w,
-                Height = h,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The mipmaps are made here rather than by the driver: a software one builds its
-            // mipmap pass on first use, which costs tens of milliseconds in the middle of a frame.
-            var mipmapped = Raylib.ImageCopy(image);
-            Raylib.ImageMipmaps(ref mipmapped);
-            texture = Raylib.LoadTextureFromImage(mipmapped);
-            Raylib.UnloadImage(mipmapped);
+                var image = new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = w,
+                    Height = h,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                // The mipmaps are made here rather than by the driver: a software one builds its
+                // mipmap pass on first use, which costs tens of milliseconds in the middle of a frame.
+                var mipmapped = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref mipmapped);
+                texture = Raylib.LoadTextureFromImage(mipmapped);
+                Raylib.UnloadImage(mipmapped);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rgba);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ossa.Engine.Mathematics;
 
@@ -6,16 +7,21 @@ namespace Ossa.Desktop.Rendering;
 /// <summary>
 /// A small software canvas that sprites are painted on, shape by shape, with anti-aliased edges
 /// from signed distances. Coordinates: origin at the centre, y up, one unit = half the shorter side.
+/// Its pixels are in a lent buffer (a tweened panel paints a canvas at each new size), given back
+/// on dispose.
 /// </summary>
-public sealed class SpriteCanvas
+public sealed class SpriteCanvas : IDisposable
 {
-    private readonly float[] _premultiplied;
+    private readonly int _length;
+    private float[] _premultiplied;
 
     public SpriteCanvas(int width, int height)
     {
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
-        _premultiplied = new float[Width * Height * 4];
+        _length = Width * Height * 4;
+        _premultiplied = ArrayPool<float>.Shared.Rent(_length);
+        Array.Clear(_premultiplied, 0, _length);
         Unit = MathF.Min(Width, Height) * 0.5f;
     }
 
@@ -61,8 +67,20 @@ public sealed class SpriteCanvas
     /// <summary>Straight-alpha RGBA bytes, rows from the top. Clear pixels keep the given colour so edges filter cleanly.</summary>
     public byte[] ToRgba(Color clear)
     {
-        var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < _premultiplied.Length; i += 4)
+        var bytes = new byte[_length];
+        ToRgba(clear, bytes);
+        return bytes;
+    }
+
+    /// <summary>The same into a buffer of at least width x height x 4 bytes.</summary>
+    public void ToRgba(Color clear, Span<byte> bytes)
+    {
+        if (bytes.Length < _length)
+        {
+            throw new ArgumentException($"{bytes.Length} bytes cannot hold a {Width} x {Height} RGBA image.", nameof(bytes));
+        }
+
+        for (int i = 0; i < _length; i += 4)
         {
             float a = _premultiplied[i + 3];
             if (a <= 1e-4f)
@@ -70,6 +88,7 @@ public sealed class SpriteCanvas
                 bytes[i] = ToByte(clear.R);
                 bytes[i + 1] = ToByte(clear.G);
                 bytes[i + 2] = ToByte(clear.B);
+                bytes[i + 3] = 0;
                 continue;
             }
 
@@ -78,8 +97,15 @@ public sealed class SpriteCanvas
             bytes[i + 2] = ToByte(_premultiplied[i + 2] / a);
             bytes[i + 3] = ToByte(a);
         }
+    }
 
-        return bytes;
+    public void Dispose()
+    {
+        if (_premultiplied.Length > 0)
+        {
+            ArrayPool<float>.Shared.Return(_premultiplied);
+            _premultiplied = [];
+        }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -13,7 +13,15 @@ public static partial class SpriteRasterizer
     /// <param name="pixelsPerCanvasUnit">How big one canvas unit is here (corner radii and borders are in canvas units).</param>
     public static byte[] Rasterize(Sprite sprite, int width, int height, float pixelsPerCanvasUnit)
     {
-        var canvas = new SpriteCanvas(width, height);
+        var rgba = new byte[Math.Max(width, 1) * Math.Max(height, 1) * 4];
+        Rasterize(sprite, width, height, pixelsPerCanvasUnit, rgba);
+        return rgba;
+    }
+
+    /// <summary>The same into a buffer of at least width x height x 4 bytes (a lent one will do).</summary>
+    public static void Rasterize(Sprite sprite, int width, int height, float pixelsPerCanvasUnit, Span<byte> into)
+    {
+        using var canvas = new SpriteCanvas(width, height);
         var clear = White;
         switch (sprite)
         {
@@ -61,7 +69,7 @@ public static partial class SpriteRasterizer
                 break;
         }
 
-        return canvas.ToRgba(clear);
+        canvas.ToRgba(clear, into);
     }
 
     private static void RoundedBox(SpriteCanvas canvas, RoundedBoxSprite box, float pixelsPerCanvasUnit)
