@@ -46,6 +46,24 @@ public class KeyboardPointerTests
         Assert.Equal(539f, at.X);
     }
 
+    [Theory]
+    [InlineData(true, false, -1)]
+    [InlineData(true, true, 0)]
+    public void TheFingerKeepsAShortLeadSoATurnOfTheKeysActsAtOnce(bool left, bool right, int side)
+    {
+        var keys = new KeyboardPointer(new Targets(Anchor, Button));
+        Vector2 at = default;
+        for (int i = 0; i < 20; i++)
+        {
+            (_, at) = Frame(keys, new KeyboardState(false, true, false, false));
+        }
+
+        Assert.Equal(Anchor.X + KeyboardPointer.MaxLead * 540f, at.X, 3);
+        (bool down, at) = Frame(keys, new KeyboardState(left, right, false, false));
+        Assert.True(down);
+        Assert.Equal(side, Math.Sign(at.X - Anchor.X));
+    }
+
     [Fact]
     public void EnterTapsTheButtonForTwoFramesThenLetsGo()
     {

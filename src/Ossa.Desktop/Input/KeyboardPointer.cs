@@ -8,10 +8,19 @@ namespace Ossa.Desktop.Input;
 /// and slide sideways while held, so steering goes through the very path a mouse drag takes;
 /// Enter/Space and Esc tap their buttons, held for two frames as a real tap is.
 /// </summary>
+/// <remarks>
+/// The camera follows the character sideways, so the character keeps moving for as long as the
+/// finger stands beside it. The finger therefore keeps a short lead on the character rather than
+/// running off to the edge of the view: a turn of the keys, or both keys held, brings it back onto
+/// the character at once instead of after a long slide back.
+/// </remarks>
 public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriver
 {
     /// <summary>Sideways speed in view widths per second.</summary>
     public const float SteerSpeed = 0.9f;
+
+    /// <summary>How far the finger may lead the character, in view widths.</summary>
+    public const float MaxLead = 0.1f;
 
     private const int TapHoldFrames = 2;
 
@@ -74,7 +83,22 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
 
         if (_steering)
         {
-            float x = _position.X + direction * SteerSpeed * viewWidth * deltaSeconds;
+            float x = _position.X;
+            if (shortcuts.SteerAnchor(runtime) is { } character)
+            {
+                if (direction == 0 || MathF.Sign(x - character.X) == -direction)
+                {
+                    x = character.X;
+                }
+
+                float lead = MaxLead * viewWidth;
+                x = Math.Clamp(x + direction * SteerSpeed * viewWidth * deltaSeconds, character.X - lead, character.X + lead);
+            }
+            else
+            {
+                x += direction * SteerSpeed * viewWidth * deltaSeconds;
+            }
+
             _position = new Vector2(Math.Clamp(x, 0f, viewWidth - 1f), Math.Clamp(_position.Y, 0f, viewHeight - 1f));
         }
     }
