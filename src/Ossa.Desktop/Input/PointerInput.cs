@@ -21,6 +21,16 @@ public sealed class PointerInput(IKeyboardShortcuts shortcuts, IPointerDriver? a
             Right: Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
             SubmitPressed: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space),
             SettingsPressed: Raylib.IsKeyPressed(KeyboardKey.Escape));
+        var mouse = new MouseState(
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.GetMousePosition());
+        Apply(runtime, view, keys, mouse, deltaSeconds);
+    }
+
+    /// <summary>One frame's decision from the keys and the mouse as read this frame.</summary>
+    internal void Apply(Runtime runtime, GameViewport view, KeyboardState keys, MouseState mouse, float deltaSeconds)
+    {
         _keyboard.Update(runtime, keys, deltaSeconds, view.Width, view.Height);
 
         bool down;
@@ -31,32 +41,37 @@ public sealed class PointerInput(IKeyboardShortcuts shortcuts, IPointerDriver? a
         }
         else if (!_mouseHeld && _keyboard.TryDrive(runtime, out down, out position))
         {
+            // A click while the keys steer takes the pointer over. The keys' finger lifts in
+            // this frame, so the mouse's press begins cleanly on the next one instead of being
+            // lost, or continuing the keys' press from another point.
+            if (mouse.Pressed && mouse.Down && view.Contains(mouse.Window))
+            {
+                _mouseHeld = true;
+                down = false;
+            }
         }
         else
         {
-            (down, position) = ReadMouse(view);
+            (down, position) = ReadMouse(view, mouse);
         }
 
         runtime.Pointer.SetPointer(down, position);
     }
 
-    private (bool Down, Vector2 Position) ReadMouse(GameViewport view)
+    private (bool Down, Vector2 Position) ReadMouse(GameViewport view, MouseState mouse)
     {
-        var window = Raylib.GetMousePosition();
-        bool buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-
         // A press that starts on the bars beside the view is not a touch; once pressed inside,
         // the finger may wander out and keeps dragging at the view's edge.
-        if (buttonDown && !_mouseHeld && Raylib.IsMouseButtonPressed(MouseButton.Left) && view.Contains(window))
+        if (mouse.Down && !_mouseHeld && mouse.Pressed && view.Contains(mouse.Window))
         {
             _mouseHeld = true;
         }
-        else if (!buttonDown)
+        else if (!mouse.Down)
         {
             _mouseHeld = false;
         }
 
-        var screen = view.ToScreen(window);
+        var screen = view.ToScreen(mouse.Window);
         screen = Vector2.Clamp(screen, Vector2.Zero, new Vector2(view.Width - 1, view.Height - 1));
         return (_mouseHeld, screen);
     }
