@@ -13,9 +13,10 @@ public sealed partial class CharacterController
     /// <summary>Moving down, surfaces facing up at least this much (about 70 degrees) hold the capsule.</summary>
     private const float SupportY = 0.34f;
 
-    private readonly List<Collider> _nearby = [];
-    private readonly List<ControllerColliderHit> _hits = [];
-    private readonly List<ControllerColliderHit> _stepHits = [];
+    // Made big enough for a crowded stretch of course at the start, so the first moves do not grow them.
+    private readonly List<Collider> _nearby = new(32);
+    private readonly List<ControllerColliderHit> _hits = new(8);
+    private readonly List<ControllerColliderHit> _stepHits = new(8);
     private Vector3 _moveDirection;
     private float _moveLength;
 

@@ -2,9 +2,9 @@ namespace Ossa.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(Collider A, Collider B)> _enters = [];
-    private HashSet<long> _touching = [];
-    private HashSet<long> _touchingNext = [];
+    private readonly List<(Collider A, Collider B)> _enters = new(ExpectedColliders / 2);
+    private HashSet<long> _touching = new(ExpectedColliders);
+    private HashSet<long> _touchingNext = new(ExpectedColliders);
 
     /// <summary>Pairs overlapping as of the last trigger pass.</summary>
     public int TouchingPairCount => _touching.Count;

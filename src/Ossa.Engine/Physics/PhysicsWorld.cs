@@ -9,11 +9,15 @@ namespace Ossa.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // A course holds about a hundred colliders and up to about ninety overlapping pairs (the
+    // character among bones and gates): lists made that big at the start do not grow mid-game.
+    private const int ExpectedColliders = 128;
+
     private readonly Runtime _runtime;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly BroadPhase _broadPhase = new();
-    private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _candidates = new(ExpectedColliders);
     private readonly List<Collider> _pendingInsert = [];
     private int _nextId;
 

@@ -14,7 +14,8 @@ public sealed class UiWorld : IPointerLayer
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _drawList = [];
-    private readonly List<Graphic> _scratch = [];
+    // Hit tests walk every graphic; an interface of a few dozen fits without growing at the first press.
+    private readonly List<Graphic> _scratch = new(64);
     private Button? _pressed;
     private bool _pressTaken;
 
