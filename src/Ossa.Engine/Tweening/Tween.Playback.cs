@@ -92,9 +92,14 @@ public sealed partial class Tween
                 _from = Pack(((Node)_subject!).Rotation);
                 break;
             default:
-                _fromText = ((ITextHolder)_subject!).Text ?? string.Empty;
-                // Typing replaces the old text from the left, so a longer old text is worn away too.
-                _typedTotal = Math.Max(_typedTotal, TextTyping.CountVisible(_fromText, _richText));
+                // The frames were typed over the text shown when the tween was made; it may have changed since.
+                string shown = ((ITextHolder)_subject!).Text ?? string.Empty;
+                if (!string.Equals(shown, _fromText, StringComparison.Ordinal))
+                {
+                    _fromText = shown;
+                    BuildTypedFrames();
+                }
+
                 break;
         }
     }
@@ -148,7 +153,7 @@ public sealed partial class Tween
         }
 
         _typedCount = count;
-        ((ITextHolder)_subject!).Text = _service!.Typing.Build(_toText, count, _fromText, _richText);
+        ((ITextHolder)_subject!).Text = _typedFrames[count]!;
     }
 
     private void Finish()

@@ -21,6 +21,7 @@ public sealed partial class Tween
     private string _fromText = string.Empty;
     private string _toText = string.Empty;
     private bool _richText;
+    private string?[] _typedFrames = [];
     private int _typedCount;
     private int _typedTotal;
     private float _duration;
@@ -178,11 +179,31 @@ public sealed partial class Tween
 
     private static Quaternion Unpack(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    internal void SetText(string to, bool richText)
+    /// <summary><paramref name="shown"/> is the holder's text now: the frames are typed over it, unless it changes by the start.</summary>
+    internal void SetText(string to, bool richText, string shown)
     {
         _toText = to;
         _richText = richText;
-        _typedTotal = TextTyping.CountVisible(to, richText);
+        _fromText = shown;
+        BuildTypedFrames();
+    }
+
+    /// <summary>
+    /// Makes every text the typing will show up front, so the frames that show them allocate
+    /// nothing. Typing replaces the old text from the left, so a longer old text is worn away too.
+    /// </summary>
+    private void BuildTypedFrames()
+    {
+        _typedTotal = Math.Max(TextTyping.CountVisible(_toText, _richText), TextTyping.CountVisible(_fromText, _richText));
+        if (_typedFrames.Length <= _typedTotal)
+        {
+            _typedFrames = new string?[_typedTotal + 1];
+        }
+
+        for (int count = 0; count <= _typedTotal; count++)
+        {
+            _typedFrames[count] = _service!.Typing.Build(_toText, count, _fromText, _richText);
+        }
     }
 
     /// <summary>Drops every reference so a pooled tween keeps nothing alive.</summary>
@@ -196,6 +217,7 @@ public sealed partial class Tween
         _onComplete = null;
         _fromText = string.Empty;
         _toText = string.Empty;
+        Array.Clear(_typedFrames);
         _active = false;
     }
 }

@@ -28,12 +28,13 @@ public sealed partial class TweenService
     /// <summary>
     /// Types <paramref name="to"/> into the holder over the duration, character by character, replacing
     /// the old text from the left. With rich text, tags are kept whole and never typed half-way.
+    /// Its texts are made here (over the text shown now, again at its start if that changed), not while it plays.
     /// </summary>
     public Tween TypeText(ITextHolder target, string to, float duration, bool richText = true)
     {
         ArgumentNullException.ThrowIfNull(target);
         var tween = Rent(TweenKind.Text, target, duration);
-        tween.SetText(to ?? string.Empty, richText);
+        tween.SetText(to ?? string.Empty, richText, target.Text ?? string.Empty);
         return tween;
     }
 

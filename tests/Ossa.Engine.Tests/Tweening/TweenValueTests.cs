@@ -105,6 +105,18 @@ public class TweenValueTests
     }
 
     [Fact]
+    public void Typing_wears_away_the_text_shown_when_it_starts_after_its_delay()
+    {
+        var box = _host.Runtime.CreateObject("label").AddComponent<TextBox>();
+        box.Text = "old";
+        _host.Runtime.Tweens.TypeText(box, "new", 0.8f).SetEase(Ease.Linear).SetDelay(0.2f);
+        box.Text = "abcd";
+        box.Written.Clear();
+        _host.Step(15);
+        Assert.Equal(["abcd", "nbcd", "necd", "newd", "new"], box.Written.Distinct());
+    }
+
+    [Fact]
     public void Getter_setter_tweens_cover_floats_vectors_and_colours()
     {
         var tweens = _host.Runtime.Tweens;
