@@ -208,10 +208,11 @@ internal static class GameBenchmark
         Console.WriteLine($"  building a level (SpawnLevel)     {times[times.Count / 2].Ms,8:N2} ms median over the {LevelFiles.NumberedCount} levels, worst {worst.Ms:N2} ms ({worst.Name}) (aim < 5 ms)");
     }
 
-    private readonly record struct Activity(int Objects, int Contacts, int Tweens, int Calls)
+    // Tweens and calls are counted as started, not running: a frame where as many end as start still starts some.
+    private readonly record struct Activity(int Objects, int Contacts, long Tweens, long Calls)
     {
         public static Activity Of(Runtime runtime) =>
-            new(runtime.CountLiveObjects(), runtime.Physics.TouchingPairCount, runtime.Tweens.ActiveCount, runtime.Scheduler.PendingCount);
+            new(runtime.CountLiveObjects(), runtime.Physics.TouchingPairCount, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount);
 
         public bool ShowsEventSince(Activity before) =>
             Objects != before.Objects || Contacts > before.Contacts || Tweens > before.Tweens || Calls > before.Calls;

@@ -15,6 +15,9 @@ public sealed class Scheduler
 
     public int PendingCount => _calls.Count;
 
+    /// <summary>Calls scheduled so far, run or not.</summary>
+    public long ScheduledCount => _sequence;
+
     public void Schedule(Behaviour owner, Action method, float seconds)
     {
         ArgumentNullException.ThrowIfNull(owner);

@@ -24,6 +24,9 @@ public sealed partial class TweenService
     /// <summary>Tweens running or waiting for their delay.</summary>
     public int ActiveCount => _activeCount;
 
+    /// <summary>Tweens started so far, finished or not.</summary>
+    public long StartedCount { get; private set; }
+
     /// <summary>Tween objects made so far (running plus pooled); it grows only past the reserved capacity.</summary>
     public int CreatedCount { get; private set; }
 
@@ -205,6 +208,7 @@ public sealed partial class TweenService
         }
 
         tween.Setup(this, kind, subject, duration);
+        StartedCount++;
         if (_runningCount == _running.Length)
         {
             Array.Resize(ref _running, _running.Length * 2);

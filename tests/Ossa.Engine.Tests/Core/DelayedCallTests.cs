@@ -30,6 +30,7 @@ public class DelayedCallTests
         var gone = Runtime.CreateObject("gone").AddComponent<Lifecycle>();
         var sleeping = Runtime.CreateObject("sleeping").AddComponent<Lifecycle>();
         var ran = new List<string>();
+        long scheduled = Runtime.Scheduler.ScheduledCount;
         gone.Invoke(() => ran.Add("gone"), 0.2f);
         sleeping.Invoke(() => ran.Add("sleeping"), 0.2f);
         Runtime.Destroy(gone.SceneObject);
@@ -37,6 +38,6 @@ public class DelayedCallTests
 
         _host.Step(5);
         Assert.Equal(["sleeping"], ran);
-        Assert.Equal(0, Runtime.Scheduler.PendingCount);
+        Assert.Equal((0, scheduled + 2), (Runtime.Scheduler.PendingCount, Runtime.Scheduler.ScheduledCount));
     }
 }

@@ -156,6 +156,7 @@ public class TweenTimingTests
         var tweens = Runtime.Tweens;
         tweens.SetCapacity(500, 50);
         int created = tweens.CreatedCount;
+        long started = tweens.StartedCount;
         var node = NewNode();
         var first = node.TweenMoveX(1f, 0.1f).Handle;
         _host.Step(2);
@@ -169,7 +170,7 @@ public class TweenTimingTests
         var second = node.TweenMoveX(5f, 1f);
         first.Kill();
         Assert.True(second.IsActive);
-        Assert.Equal(created, tweens.CreatedCount);
+        Assert.Equal((created, started + 502), (tweens.CreatedCount, tweens.StartedCount));
     }
 
     [Fact]
