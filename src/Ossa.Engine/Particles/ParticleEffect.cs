@@ -14,7 +14,8 @@ namespace Ossa.Engine.Particles;
 /// </summary>
 public sealed partial class ParticleEffect : Behaviour
 {
-    private readonly List<ParticleEffect> _family = [];
+    // An effect and the few under it: made with room for them, so stopping or clearing a family does not grow it.
+    private readonly List<ParticleEffect> _family = new(4);
     private Particle[] _particles = [];
     private int _maxParticles = 200;
 
