@@ -9,8 +9,8 @@ namespace Ossa.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    // A course holds about a hundred colliders and up to about ninety overlapping pairs (the
-    // character among bones and gates): lists made that big at the start do not grow mid-game.
+    // A course holds about eighty colliders and, at its busiest, a few dozen overlapping pairs (the
+    // character among bones and gates): lists made this big at the start do not grow mid-game.
     private const int ExpectedColliders = 128;
 
     private readonly Runtime _runtime;
