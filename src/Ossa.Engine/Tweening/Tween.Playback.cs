@@ -94,7 +94,7 @@ public sealed partial class Tween
             default:
                 // The frames were typed over the text shown when the tween was made; it may have changed since.
                 string shown = ((ITextHolder)_subject!).Text ?? string.Empty;
-                if (!string.Equals(shown, _fromText, StringComparison.Ordinal))
+                if (!_fromTextFixed && !string.Equals(shown, _fromText, StringComparison.Ordinal))
                 {
                     _fromText = shown;
                     BuildTypedFrames();

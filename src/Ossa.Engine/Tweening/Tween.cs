@@ -21,6 +21,7 @@ public sealed partial class Tween
     private string _fromText = string.Empty;
     private string _toText = string.Empty;
     private bool _richText;
+    private bool _fromTextFixed;
     private string?[] _typedFrames = [];
     private int _typedCount;
     private int _typedTotal;
@@ -89,6 +90,22 @@ public sealed partial class Tween
     {
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         _loopType = type;
+        return this;
+    }
+
+    /// <summary>
+    /// A typing tween types over this text instead of the one shown when it starts, so a caption
+    /// cleared by another tween in the same frame is typed onto blank. Other tweens ignore it.
+    /// </summary>
+    public Tween FromText(string text)
+    {
+        if (_kind == TweenKind.Text && !_started)
+        {
+            _fromText = text ?? string.Empty;
+            _fromTextFixed = true;
+            BuildTypedFrames();
+        }
+
         return this;
     }
 
@@ -216,6 +233,7 @@ public sealed partial class Tween
         _property = null;
         _onComplete = null;
         _fromText = string.Empty;
+        _fromTextFixed = false;
         _toText = string.Empty;
         Array.Clear(_typedFrames);
         _active = false;

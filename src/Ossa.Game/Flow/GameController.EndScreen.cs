@@ -128,7 +128,9 @@ public sealed partial class GameController
         }
 
         levelsBarLevelText.TweenText("", 0.01f).SetDelay(0.6f);
-        var typed = levelsBarLevelText.TweenText(text, 0.4f).SetDelay(0.6f);
+        // Both start in the same frame: the typing is told its start is the cleared caption, or
+        // it would wear away the level name the clearing tween has not yet removed.
+        var typed = levelsBarLevelText.TweenText(text, 0.4f).SetDelay(0.6f).FromText(string.Empty);
         levelsBarLevelText.TweenFade(1f, 0.3f).SetDelay(0.6f);
         return typed;
     }

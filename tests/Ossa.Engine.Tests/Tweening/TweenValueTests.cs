@@ -117,6 +117,17 @@ public class TweenValueTests
     }
 
     [Fact]
+    public void Typing_told_its_start_text_types_over_that_whatever_is_shown_when_it_starts()
+    {
+        var box = _host.Runtime.CreateObject("label").AddComponent<TextBox>();
+        box.Text = "LEVEL 3";
+        _host.Runtime.Tweens.TypeText(box, "LV 3", 0.4f).SetEase(Ease.Linear).SetDelay(0.1f).FromText("");
+        box.Written.Clear();
+        _host.Step(20);
+        Assert.Equal(["", "L", "LV", "LV ", "LV 3"], box.Written.Distinct());
+    }
+
+    [Fact]
     public void Getter_setter_tweens_cover_floats_vectors_and_colours()
     {
         var tweens = _host.Runtime.Tweens;

@@ -33,6 +33,31 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void The_result_is_typed_onto_a_cleared_caption_never_over_the_level_name()
+    {
+        _game.Store.SetInt("LEVEL", 2);
+        var game = _game.Start();
+        _game.StartRun();
+        Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 10f));
+
+        const string result = "LV 3 COMPLETED!";
+        var shown = new List<string>();
+        Assert.True(_game.Host.RunUntil(() =>
+        {
+            string text = game.levelsBarLevelText!.Text;
+            if (text != "LEVEL 3" && (shown.Count == 0 || shown[^1] != text))
+            {
+                shown.Add(text);
+            }
+
+            return text == result;
+        }, 3f));
+
+        Assert.All(shown, text => Assert.StartsWith(text, result, StringComparison.Ordinal));
+        Assert.True(shown.Count > 3, "the result is typed out over several frames");
+    }
+
+    [Fact]
     public void Two_taps_on_next_move_on_by_exactly_one_level()
     {
         var game = PlayToEndScreen();
