@@ -103,13 +103,14 @@ public static class PanelLayout
         var track = GameUiBuilder.Element(runtime, name + "Button", box, GameUiBuilder.Centre, new Vector2(220f, y), new Vector2(280f, 110f));
         track.SceneObject.AddComponent<Image>(i => i.Sprite = Sprite.RoundedBox(55f));
         var button = track.SceneObject.AddComponent<Button>();
-        var knob = GameUiBuilder.Element(runtime, name + "Toggle", track, GameUiBuilder.Centre, new Vector2(-80f, 0f), new Vector2(96f, 96f));
+        var on = SwitchLook.For(on: true);
+        var knob = GameUiBuilder.Element(runtime, name + "Toggle", track, GameUiBuilder.Centre, on.KnobPosition, new Vector2(96f, 96f));
         var knobImage = knob.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = Sprite.Circle();
             i.RaycastTarget = false;
         });
-        var word = GameUiBuilder.Element(runtime, name + "ToggleText", track, GameUiBuilder.Centre, new Vector2(45f, -10.5f), new Vector2(120f, 70f));
+        var word = GameUiBuilder.Element(runtime, name + "ToggleText", track, GameUiBuilder.Centre, on.WordPosition, new Vector2(120f, 70f));
         var wordLabel = word.SceneObject.AddComponent<TextLabel>(t => t.FontSize = 40f);
 
         SceneObject? noteObject = null;

@@ -11,8 +11,6 @@ namespace Ossa.Game.Flow;
 /// </summary>
 public sealed partial class GameController
 {
-    private const float SwitchSeconds = 0.12f;
-
     public RectTransform? closeSettingsPanelButton;
 
     /// <summary>The switches; each button's image is its track.</summary>
@@ -76,77 +74,59 @@ public sealed partial class GameController
 
     // The order of press and flip differs per switch: so the click is heard when sound comes on,
     // and the press haptic is felt when vibration goes off.
-    public void VibrationButtonTapped()
+    public void VibrationButtonTapped() => FlipSwitch(VibrationSwitch, ref _vibrationOn, pressFirst: true);
+
+    public void SoundButtonTapped() => FlipSwitch(SoundSwitch, ref _soundOn, pressFirst: false);
+
+    public void MusicButtonTapped() => FlipSwitch(MusicSwitch, ref _musicOn, pressFirst: false, ApplyMusicSetting);
+
+    private SettingsSwitch VibrationSwitch => new(vibrationButton, vibrationButtonToggle, vibrationToggleText, vibrationNotSupportedText);
+
+    private SettingsSwitch SoundSwitch => new(soundButton, soundButtonToggle, soundToggleText);
+
+    private SettingsSwitch MusicSwitch => new(musicButton, musicButtonToggle, musicToggleText, musicComingSoonText);
+
+    /// <summary>Flips a setting with the press animation before or after, then slides its switch to the new state.</summary>
+    private void FlipSwitch(SettingsSwitch control, ref bool setting, bool pressFirst, Action? applied = null)
     {
-        if (_buttonAnimating || vibrationButton is null)
+        if (_buttonAnimating || control.Track is not { } track)
         {
             return;
         }
 
-        AnimateButton(vibrationButton.Rect, useFadeImage: true, playSound: true, settingButton: true);
-        _vibrationOn = !_vibrationOn;
-        AnimateSwitch(vibrationButton, vibrationButtonToggle, vibrationToggleText, _vibrationOn);
-    }
-
-    public void SoundButtonTapped()
-    {
-        if (_buttonAnimating || soundButton is null)
+        if (pressFirst)
         {
-            return;
+            AnimateButton(track.Rect, useFadeImage: true, playSound: true, settingButton: true);
         }
 
-        _soundOn = !_soundOn;
-        AnimateButton(soundButton.Rect, useFadeImage: true, playSound: true, settingButton: true);
-        AnimateSwitch(soundButton, soundButtonToggle, soundToggleText, _soundOn);
-    }
-
-    public void MusicButtonTapped()
-    {
-        if (_buttonAnimating || musicButton is null)
+        setting = !setting;
+        applied?.Invoke();
+        if (!pressFirst)
         {
-            return;
+            AnimateButton(track.Rect, useFadeImage: true, playSound: true, settingButton: true);
         }
 
-        _musicOn = !_musicOn;
-        ApplyMusicSetting();
-        AnimateButton(musicButton.Rect, useFadeImage: true, playSound: true, settingButton: true);
-        AnimateSwitch(musicButton, musicButtonToggle, musicToggleText, _musicOn);
+        if (control.Slide(setting) is { } arrival)
+        {
+            arrival.OnComplete(SetSettingsDisplayTweenEnd);
+        }
+        else
+        {
+            Invoke(SetSettingsDisplayTweenEnd, SettingsSwitch.SlideSeconds);
+        }
     }
 
     /// <summary>Lays out the three switches from the settings; after a flip it also gives a rigid tick.</summary>
     private void SetSettingsDisplay(bool init)
     {
-        if (_vibrationSupported)
+        if (_vibrationSupported && !init)
         {
-            vibrationButton?.SceneObject.SetActive(true);
-            vibrationNotSupportedText?.SetActive(false);
-            if (!init)
-            {
-                Runtime.Services.Haptics?.PlayImpact(HapticImpact.Rigid, fallbackToVibrate: false, rumbleControllers: true);
-            }
-
-            SetSwitchLook(vibrationButton, vibrationButtonToggle, vibrationToggleText, _vibrationOn);
-        }
-        else
-        {
-            vibrationButton?.SceneObject.SetActive(false);
-            vibrationNotSupportedText?.SetActive(true);
+            Runtime.Services.Haptics?.PlayImpact(HapticImpact.Rigid, fallbackToVibrate: false, rumbleControllers: true);
         }
 
-        soundButton?.SceneObject.SetActive(true);
-        SetSwitchLook(soundButton, soundButtonToggle, soundToggleText, _soundOn);
-
-        if (gameHasMusic)
-        {
-            musicButton?.SceneObject.SetActive(true);
-            musicComingSoonText?.SetActive(false);
-            SetSwitchLook(musicButton, musicButtonToggle, musicToggleText, _musicOn);
-        }
-        else
-        {
-            musicButton?.SceneObject.SetActive(false);
-            musicComingSoonText?.SetActive(true);
-        }
+        VibrationSwitch.Lay(_vibrationSupported, _vibrationOn);
+        SoundSwitch.Lay(available: true, _soundOn);
+        MusicSwitch.Lay(gameHasMusic, _musicOn);
     }
 
     private void SetSettingsDisplayTweenEnd() => SetSettingsDisplay(false);
@@ -186,54 +166,5 @@ public sealed partial class GameController
         var box = panel.Node.ChildCount > 0 ? panel.Node.GetChild(0) : null;
         box?.TweenScale(0f, 0.2f).SetEase(Ease.Linear);
         panel.TweenFade(0f, 0.1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(closed);
-    }
-
-    private void AnimateSwitch(Button track, Image? knob, TextLabel? word, bool on)
-    {
-        var look = SwitchLook.For(on);
-        track.GetComponent<Image>()?.TweenColor(look.Track, SwitchSeconds).SetEase(Ease.Linear);
-        if (knob is not null)
-        {
-            knob.TweenColor(look.Knob, SwitchSeconds).SetEase(Ease.Linear);
-            knob.Rect.TweenAnchorPosX(look.KnobPosition.X, SwitchSeconds).SetEase(Ease.Linear).OnComplete(SetSettingsDisplayTweenEnd);
-        }
-        else
-        {
-            Invoke(SetSettingsDisplayTweenEnd, SwitchSeconds);
-        }
-
-        if (word is not null)
-        {
-            word.Rect.TweenAnchorPosX(look.WordPosition.X, SwitchSeconds).SetEase(Ease.Linear);
-            word.TweenFade(0f, SwitchSeconds).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
-            word.TweenColor(look.Word, SwitchSeconds).SetEase(Ease.Linear);
-        }
-    }
-
-    private static void SetSwitchLook(Button? track, Image? knob, TextLabel? word, bool on)
-    {
-        var look = SwitchLook.For(on);
-        if (word is not null)
-        {
-            word.Text = look.Text;
-        }
-
-        var trackImage = track?.GetComponent<Image>();
-        if (trackImage is not null)
-        {
-            trackImage.Color = look.Track;
-        }
-
-        if (knob is not null)
-        {
-            knob.Color = look.Knob;
-            knob.Rect.AnchoredPosition = look.KnobPosition;
-        }
-
-        if (word is not null)
-        {
-            word.Rect.AnchoredPosition = look.WordPosition;
-            word.Color = look.Word;
-        }
     }
 }
