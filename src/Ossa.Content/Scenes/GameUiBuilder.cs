@@ -36,17 +36,18 @@ public static class GameUiBuilder
 
         var levelsBar = LevelsBarLayout.Build(runtime, root);
 
-        // The run progress bar and the character's marker on it (x from 0 to 482). The white track
-        // sits in a dark translucent frame so it still reads against clouds, fog and pale skies.
-        var levelBar = Element(runtime, "LevelBar", root, TopCentre, new Vector2(0f, 330f), new Vector2(482f, 28f));
-        var barFrame = Element(runtime, "Frame", levelBar, Centre, Vector2.Zero, new Vector2(482f + 16f, 28f + 16f));
+        // The run progress bar and the character's marker on it. The white track sits in a dark
+        // translucent frame so it still reads against clouds, fog and pale skies.
+        var runBarSize = new Vector2(ScreenLayout.RunBarLength, 28f);
+        var levelBar = Element(runtime, "LevelBar", root, TopCentre, new Vector2(0f, ScreenLayout.RunBarHiddenY), runBarSize);
+        var barFrame = Element(runtime, "Frame", levelBar, Centre, Vector2.Zero, runBarSize + new Vector2(16f));
         barFrame.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = BarFrameColour;
             i.Sprite = Sprite.Pill();
             i.RaycastTarget = false;
         });
-        var track = Element(runtime, "Track", levelBar, Centre, Vector2.Zero, new Vector2(482f, 28f));
+        var track = Element(runtime, "Track", levelBar, Centre, Vector2.Zero, runBarSize);
         track.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteOpaque;
@@ -60,7 +61,7 @@ public static class GameUiBuilder
             i.ShadowOffset = new Vector2(0f, -4f);
         });
 
-        var settings = Element(runtime, "SettingsButton", root, TopLeft, new Vector2(-150f, -93f), new Vector2(110f, 110f));
+        var settings = Element(runtime, "SettingsButton", root, TopLeft, new Vector2(ScreenLayout.SettingsButtonHiddenX, ScreenLayout.TopRowY), new Vector2(110f, 110f));
         settings.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.DarkPurpleOpaque;
@@ -131,8 +132,8 @@ public static class GameUiBuilder
         });
         emoji.Node.LocalScale = Vector3.Zero;
 
-        // Anchored at the bottom, so the controller's y of 332 keeps it well below the face.
-        var overButton = Element(runtime, "OverButton", root, BottomCentre, new Vector2(-1200f, 332f), new Vector2(460f, 150f));
+        // Anchored at the bottom, so its height there keeps it well below the face.
+        var overButton = Element(runtime, "OverButton", root, BottomCentre, new Vector2(-ScreenLayout.OverButtonOffX, ScreenLayout.OverButtonY), new Vector2(460f, 150f));
         overButton.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.GreenOpaque;

@@ -17,14 +17,14 @@ public static class LevelsBarLayout
 
     public static LevelsBarUi Build(Runtime runtime, RectTransform canvas)
     {
-        var strip = GameUiBuilder.Element(runtime, "LevelBarsFadeImage", canvas, GameUiBuilder.TopCentre, new Vector2(0f, 450f), new Vector2(1080f, 250f));
+        var strip = GameUiBuilder.Element(runtime, "LevelBarsFadeImage", canvas, GameUiBuilder.TopCentre, new Vector2(0f, ScreenLayout.StripHiddenY), new Vector2(1080f, 250f));
         var stripImage = strip.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.WhiteSemiTransparent;
             i.RaycastTarget = false;
         });
 
-        var bar = GameUiBuilder.Element(runtime, "LevelsBarRoot", canvas, GameUiBuilder.TopCentre, new Vector2(0f, 480f), new Vector2(600f, 96f));
+        var bar = GameUiBuilder.Element(runtime, "LevelsBarRoot", canvas, GameUiBuilder.TopCentre, new Vector2(0f, ScreenLayout.LevelsBarHiddenY), new Vector2(600f, 96f));
         bar.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = Constants.PinkOpaque;
@@ -34,7 +34,7 @@ public static class LevelsBarLayout
         });
 
         // The places stand where the controller puts the mark.
-        var placeX = GameController.LevelsBarPlaceX;
+        var placeX = ScreenLayout.LevelsBarPlaceX;
         var done = new RectTransform[placeX.Count];
         for (int i = 0; i < placeX.Count; i++)
         {

@@ -15,7 +15,6 @@ public sealed partial class Player
 {
     public const float LaneHalfWidth = 0.8f;
     public const float StartDragThreshold = 0.02f;
-    public const float IndicatorTrack = 482f;
 
     private CharacterController? _controller;
     private Vector3 _velocity;
@@ -136,7 +135,7 @@ public sealed partial class Player
         float dt = Runtime.Time.FixedDeltaTime;
         if (_indicator is not null && _indicator.IsAlive)
         {
-            float x = Math.Clamp(Node.Position.X * IndicatorTrack / _endPos.X, 0f, IndicatorTrack);
+            float x = Math.Clamp(Node.Position.X * ScreenLayout.RunBarLength / _endPos.X, 0f, ScreenLayout.RunBarLength);
             _indicator.AnchoredPosition = new Vector2(x, 0f);
         }
 

@@ -7,9 +7,6 @@ namespace Ossa.Game.Flow;
 /// <summary>The result on the levels bar after a run, and the end-of-level screen with its one button.</summary>
 public sealed partial class GameController
 {
-    private const float OverButtonY = 332f;
-    private const float OverButtonOffX = 1200f;
-
     private Action? _enableOverButton;
 
     /// <summary>The end-screen button with a child text label.</summary>
@@ -34,9 +31,9 @@ public sealed partial class GameController
             AnimateButton(overButton, useFadeImage: false, playSound: true, settingButton: false);
         }
 
-        levelBarsFadeImage?.Rect.TweenAnchorPosY(StripHiddenY, 0.3f).SetDelay(0.2f);
-        levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f).SetDelay(0.2f);
-        overButton?.TweenAnchorPosX(_victory ? OverButtonOffX : -OverButtonOffX, 0.3f).SetDelay(0.2f);
+        levelBarsFadeImage?.Rect.TweenAnchorPosY(ScreenLayout.StripHiddenY, 0.3f).SetDelay(0.2f);
+        levelsBarRoot?.TweenAnchorPosY(ScreenLayout.LevelsBarHiddenY, 0.3f).SetDelay(0.2f);
+        overButton?.TweenAnchorPosX(_victory ? ScreenLayout.OverButtonOffX : -ScreenLayout.OverButtonOffX, 0.3f).SetDelay(0.2f);
         HideSettingsButton(0.3f, 0.2f);
 
         // The dimmer is normally up here, but a settings press on the end screen takes it down
@@ -68,8 +65,8 @@ public sealed partial class GameController
     {
         Analytics?.LogLevelComplete(GetLevel());
         PickEmoji(happyEmojis);
-        levelsBarRoot?.TweenAnchorPos(new Vector2(0f, BarShownY), 0.15f);
-        levelBarsFadeImage?.Rect.TweenAnchorPosY(StripShownY, 0.15f);
+        levelsBarRoot?.TweenAnchorPos(new Vector2(0f, ScreenLayout.TopRowY), 0.15f);
+        levelBarsFadeImage?.Rect.TweenAnchorPosY(ScreenLayout.StripShownY, 0.15f);
         KillTweens(levelsBarCurrentLevelIndicator);
 
         SetRaysTurning(true);
@@ -101,8 +98,8 @@ public sealed partial class GameController
     {
         Analytics?.LogLevelFail(GetLevel());
         PickEmoji(sadEmojis);
-        levelsBarRoot?.TweenAnchorPosY(BarShownY, 0.15f);
-        levelBarsFadeImage?.Rect.TweenAnchorPosY(StripShownY, 0.15f);
+        levelsBarRoot?.TweenAnchorPosY(ScreenLayout.TopRowY, 0.15f);
+        levelBarsFadeImage?.Rect.TweenAnchorPosY(ScreenLayout.StripShownY, 0.15f);
         Invoke(PlayLevelFailedSound, 0.15f);
         levelsBarRoot?.Node.TweenScale(1f, 0.15f).SetDelay(0.15f);
         levelsBarLevelText?.TweenFade(0f, 0.3f).SetDelay(0.3f);
@@ -162,7 +159,7 @@ public sealed partial class GameController
             return;
         }
 
-        overButton.AnchoredPosition = new Vector2(_victory ? -OverButtonOffX : OverButtonOffX, OverButtonY);
+        overButton.AnchoredPosition = new Vector2(_victory ? -ScreenLayout.OverButtonOffX : ScreenLayout.OverButtonOffX, ScreenLayout.OverButtonY);
         var label = overButton.GetComponentInChildren<TextLabel>();
         if (label is not null)
         {

@@ -18,12 +18,6 @@ public sealed partial class GameController
     private static readonly Vector3 PlayerSpawnAngles = new(0f, 180f, 0f);
     private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
 
-    // The run progress bar is shown during the run and parked above the screen otherwise.
-    private const float RunBarShownY = -93f;
-    private const float RunBarHiddenY = 330f;
-    private const float SettingsHiddenX = -150f;
-    private const float SettingsButtonY = -93f;
-
     // The last level index the levels bar still places in a block of five.
     private const int LastBlockEnd = 14999;
 
@@ -41,9 +35,9 @@ public sealed partial class GameController
         KillTweens(levelsBarRoot);
 
         HideSettingsButton(0.2f, 0f);
-        fadeRect?.TweenAnchorPosY(StripHiddenY, 0.3f);
-        levelsBarRoot?.TweenAnchorPosY(BarHiddenY, 0.3f);
-        levelBar.TweenAnchorPosY(RunBarShownY, 0.25f).SetDelay(0.3f);
+        fadeRect?.TweenAnchorPosY(ScreenLayout.StripHiddenY, 0.3f);
+        levelsBarRoot?.TweenAnchorPosY(ScreenLayout.LevelsBarHiddenY, 0.3f);
+        levelBar.TweenAnchorPosY(ScreenLayout.TopRowY, 0.25f).SetDelay(0.3f);
     }
 
     /// <summary>The character reached the finish (always a win in this game; a loss is supported).</summary>
@@ -62,10 +56,10 @@ public sealed partial class GameController
         }
 
         SetSettingsButtonInteractable(true);
-        settingsButton.TweenAnchorPosX(SettingsShownX, 0.2f).SetDelay(0.6f);
+        settingsButton.TweenAnchorPosX(ScreenLayout.SettingsButtonShownX, 0.2f).SetDelay(0.6f);
         levelsBarRoot?.GetComponent<Image>()?.TweenColor(Constants.DarkPurpleOpaque, 0.2f);
         levelBar.Node.TweenScale(1.25f, 0.15f).SetLoops(2, LoopType.Yoyo);
-        levelBar.TweenAnchorPosY(RunBarHiddenY, 0.2f).SetDelay(0.6f).OnComplete(OverAnim);
+        levelBar.TweenAnchorPosY(ScreenLayout.RunBarHiddenY, 0.2f).SetDelay(0.6f).OnComplete(OverAnim);
         Invoke(Vibrate, 0.175f);
     }
 
@@ -204,7 +198,7 @@ public sealed partial class GameController
     private void FadeOut()
     {
         SetSettingsButtonInteractable(false);
-        settingsButton.AnchoredPosition = new Vector2(SettingsHiddenX, SettingsButtonY);
+        settingsButton.AnchoredPosition = new Vector2(ScreenLayout.SettingsButtonHiddenX, ScreenLayout.TopRowY);
         fadeImage.SceneObject.SetActive(true);
         fadeImage.TweenFade(0f, 0.5f).SetDelay(0.25f).OnComplete(FadeImageOff);
     }
@@ -256,7 +250,7 @@ public sealed partial class GameController
     private void HideSettingsButton(float duration, float delay)
     {
         SetSettingsButtonInteractable(false);
-        settingsButton.TweenAnchorPosX(SettingsHiddenX, duration).SetDelay(delay);
+        settingsButton.TweenAnchorPosX(ScreenLayout.SettingsButtonHiddenX, duration).SetDelay(delay);
     }
 
     private void SetSettingsButtonInteractable(bool interactable)

@@ -7,12 +7,6 @@ namespace Ossa.Game.Flow;
 /// <summary>The levels bar: the level number and its place in the group of five before each run.</summary>
 public sealed partial class GameController
 {
-    private const float BarShownY = -93f;
-    private const float BarHiddenY = 480f;
-    private const float StripShownY = -100f;
-    private const float StripHiddenY = 450f;
-    private const float SettingsShownX = 70f;
-
     public RectTransform? levelsBarRoot;
 
     /// <summary>The backing strip that moves with the bar.</summary>
@@ -28,9 +22,6 @@ public sealed partial class GameController
     public Sprite? levelsBarIndicatorNormalSprite;
 
     public Sprite? levelsBarIndicatorBonusSprite;
-
-    /// <summary>The x of each place of the group of five, where the mark stands; the spacing is deliberately uneven.</summary>
-    public static IReadOnlyList<float> LevelsBarPlaceX { get; } = [-218f, -108f, 0f, 110f, 220f];
 
     /// <summary>Brings the bar in for a new level; the level takes input 1.75 s later.</summary>
     private void LevelsBarTween(int levelIndex)
@@ -50,10 +41,10 @@ public sealed partial class GameController
 
             levelsBarRoot.Node.LocalScale = Vector3.One;
             strip.Node.LocalScale = Vector3.One;
-            levelsBarRoot.AnchoredPosition = new Vector2(0f, BarHiddenY);
-            strip.AnchoredPosition = new Vector2(0f, StripHiddenY);
-            levelsBarRoot.TweenAnchorPosY(BarShownY, 0.15f).SetDelay(0.6f);
-            strip.TweenAnchorPosY(StripShownY, 0.15f).SetDelay(0.6f);
+            levelsBarRoot.AnchoredPosition = new Vector2(0f, ScreenLayout.LevelsBarHiddenY);
+            strip.AnchoredPosition = new Vector2(0f, ScreenLayout.StripHiddenY);
+            levelsBarRoot.TweenAnchorPosY(ScreenLayout.TopRowY, 0.15f).SetDelay(0.6f);
+            strip.TweenAnchorPosY(ScreenLayout.StripShownY, 0.15f).SetDelay(0.6f);
             strip.Node.TweenScale(1.05f, 0.15f).SetLoops(2, LoopType.Yoyo).SetDelay(0.75f);
             levelsBarRoot.Node.TweenScale(1.05f, 0.15f).SetLoops(2, LoopType.Yoyo).SetDelay(0.75f);
         }
@@ -64,7 +55,7 @@ public sealed partial class GameController
             levelsBarLevelText.Color = Constants.WhiteTransparent;
         }
 
-        settingsButton.TweenAnchorPosX(SettingsShownX, 0.2f).SetDelay(0.975f);
+        settingsButton.TweenAnchorPosX(ScreenLayout.SettingsButtonShownX, 0.2f).SetDelay(0.975f);
         SetSettingsButtonInteractable(true);
 
         if (levelsBarLevelText is not null)
@@ -118,6 +109,6 @@ public sealed partial class GameController
             image.Sprite = levelIndex == 4 ? levelsBarIndicatorBonusSprite : levelsBarIndicatorNormalSprite;
         }
 
-        mark.AnchoredPosition = new Vector2(LevelsBarPlaceX[levelIndex], 0f);
+        mark.AnchoredPosition = new Vector2(ScreenLayout.LevelsBarPlaceX[levelIndex], 0f);
     }
 }
