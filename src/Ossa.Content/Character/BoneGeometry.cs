@@ -48,8 +48,7 @@ public static class BoneGeometry
         }
 
         float total = MathF.Max(lengths[n - 1], 1e-5f);
-        Vector3 tangent = Direction(line[0], line[1]);
-        Vector3 normal = AnyPerpendicular(tangent);
+        Vector3 normal = AnyPerpendicular(Direction(line[0], line[1]));
 
         // Parallel transport keeps the rings from twisting along a bent bone.
         var rings = new List<(Vector3 Center, Vector3 Normal, Vector3 Binormal, float Radius)>();
@@ -62,7 +61,6 @@ public static class BoneGeometry
             Vector3 binormal = Vector3.Cross(t, normal);
             float r = r0 + (r1 - r0) * lengths[i] / total;
             rings.Add((line[i], normal, binormal, r));
-            tangent = t;
         }
 
         int start = mesh.VertexCount;
@@ -85,7 +83,6 @@ public static class BoneGeometry
         Vector3 t1 = Direction(line[n - 2], line[n - 1]);
         AddCap(mesh, rings[0], -t0, start, reverse: true);
         AddCap(mesh, rings[^1], t1, start + (n - 1) * Around, reverse: false);
-        _ = tangent;
     }
 
     private static void AddCap(MeshGeometry mesh, (Vector3 Center, Vector3 Normal, Vector3 Binormal, float Radius) ring,

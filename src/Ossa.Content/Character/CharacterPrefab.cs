@@ -55,7 +55,7 @@ public static class CharacterPrefab
         countAnchor.Node.LocalRotation = ZUp;
         var count = runtime.CreateObject("BoneCount", countAnchor.Node);
         count.Node.LocalScale = new Vector3(0f, 0f, 1f);
-        var countText = count.AddComponent<Text3D>(t => Label(t, 0.38f));
+        count.AddComponent<Text3D>(t => Label(t, 0.38f));
         var textEffect = count.AddComponent<TextEffect>();
 
         var (canvas, fill) = FillBar(runtime, effectT.Node);
@@ -71,7 +71,6 @@ public static class CharacterPrefab
             Label(t, 0.42f);
             t.Color = Game.Flow.Constants.WhiteTransparent;
         });
-        _ = countText;
 
         root.AddComponent<Player>(p =>
         {

@@ -26,10 +26,6 @@ public sealed class WorldRenderer : IDisposable
         _shadows = new ShadowRenderer(sprites);
     }
 
-    public MeshBatcher Batcher => _batcher;
-
-    public int CachedMeshes => _meshes.Count;
-
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
 

@@ -17,8 +17,6 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
     private readonly List<Graphic> _graphics = [];
     private readonly Vector3[] _corners = new Vector3[4];
 
-    public int CachedTexts => _texts.Count;
-
     /// <summary>Bakes the textures this frame needs (outside 3D mode).</summary>
     public void Prepare(Runtime runtime)
     {
@@ -107,7 +105,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
             switch (g)
             {
                 case Image { ShouldDraw: true } image:
-                    DrawImage(image, world, canvas);
+                    DrawImage(image, world);
                     break;
                 case TextLabel { ShouldDraw: true } label:
                     if (_texts.TryGet(label.Runs, label.Alignment.Anchor().X, label.OutlineWidth / MathF.Max(label.FontSize, 1e-3f), label.OutlineColor, out var baked))
@@ -125,7 +123,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         }
     }
 
-    private void DrawImage(Image image, Matrix4x4 world, Canvas canvas)
+    private void DrawImage(Image image, Matrix4x4 world)
     {
         var r = image.DrawRect;
         Corner(0, new Vector2(r.X, r.Y), world);
@@ -145,7 +143,6 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         const float PixelsPerUnit = 1.5f;
         var texture = sprites.Get(image.Sprite, full.Width * PixelsPerUnit, full.Height * PixelsPerUnit, PixelsPerUnit);
         var (min, max) = image.FillRegion;
-        _ = canvas;
         QuadDrawer.Draw3D(texture, _corners, new Vector2(min.X, 1f - max.Y), new Vector2(max.X, 1f - min.Y), color);
     }
 

@@ -25,9 +25,6 @@ public sealed partial class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Colliders taking part now.</summary>
-    public int ColliderCount => _colliders.Count;
-
     internal void Add(Collider collider)
     {
         if (!WorldMembers.Join(_colliders, collider, ref _nextId))

@@ -42,10 +42,12 @@ public sealed class CameraController : Behaviour
         offset = _startPos - t.Position;
     }
 
-    /// <summary>Turns to a new angle and distance over half a second (a new skeleton form).</summary>
+    /// <summary>
+    /// Turns to a new angle and distance over half a second (a new skeleton form). The new form's
+    /// <paramref name="t"/> comes along, but the camera keeps following the character itself.
+    /// </summary>
     public void UpdateTarget(Node? t, Vector3 rot, Vector3 nOffset)
     {
-        _ = t;
         Runtime.Tweens.StartRotation(Node, Euler.ToQuaternion(rot), 0.5f, local: false);
         Runtime.Tweens.To(() => offset, v => offset = v, nOffset, 0.5f).SetTarget(this);
     }

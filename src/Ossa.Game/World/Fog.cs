@@ -14,10 +14,12 @@ public sealed class Fog : Behaviour
 
     public bool IsShown => _myRenderer is { Enabled: true };
 
-    /// <summary>Shows the fog. <paramref name="p"/> is the character's node; the fog does not need it.</summary>
+    /// <summary>
+    /// Shows the fog. Content hands over the character's node <paramref name="p"/>; the fog stands
+    /// still and has no use for it.
+    /// </summary>
     public void SetPlayer(Node? p)
     {
-        _ = p;
         _myRenderer ??= GetComponent<MeshRenderer>();
         if (_myRenderer is null)
         {

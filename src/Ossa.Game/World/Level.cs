@@ -44,10 +44,12 @@ public sealed class Level : Behaviour
     /// <summary>Place of the level in its block of five on the levels bar.</summary>
     public int LevelIndex => _levelIndex;
 
-    /// <summary>Chosen for a new attempt: its place in the group of five is also its palette.</summary>
+    /// <summary>
+    /// Chosen for a new attempt: its place in the group of five is also its palette. The
+    /// character's node <paramref name="finger"/> comes along; nothing of the level needs it.
+    /// </summary>
     public void Spawned(int levelIndex, Node finger)
     {
-        _ = finger;
         _levelIndex = levelIndex;
         _levelPalette = (Palette)levelIndex;
         _pickups.Clear();

@@ -27,10 +27,6 @@ public sealed class Trampoline : Behaviour
     private bool _lookingRight;
     private bool _canTriggerWater;
 
-    public bool LookingRight => _lookingRight;
-
-    public bool CanTriggerWater => _canTriggerWater;
-
     /// <summary>Bounces now, with its sound.</summary>
     public void BounceAnim()
     {

@@ -22,8 +22,6 @@ public sealed class UnloadIsland : Behaviour
     private readonly List<Slot> _mySlots = [];
     private int _oresAdded;
 
-    public int OresAdded => _oresAdded;
-
     public IReadOnlyList<Slot> Slots => _mySlots;
 
     /// <summary>Where the next item should go: the first free slot, or the island itself when all are taken.</summary>
