@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ossa.Content;
 using Ossa.Content.Autoplay;
 using Ossa.Content.Levels;
+using Ossa.Content.Levels.Format;
 using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Game.Flow;
@@ -10,13 +11,19 @@ namespace Ossa.Bench;
 
 /// <summary>
 /// The whole game headless, as the program's --headless runs it, with the autoplay bot on the
-/// longest level: frames per second, bytes allocated per frame (frames that create objects and
-/// frames that do not), start-up to the first frame, and the cost of spawning each level.
+/// longest level: frames per second (the bot's steering counted in the frame, as a player's
+/// input is), bytes allocated per frame (frames that create objects and frames that do not),
+/// start-up to the first frame, the cost of spawning each level, and the same level tiled
+/// <see cref="LongCourseTiles"/> times, whose frames should cost about what the shipped one's do.
 /// "game where" also names the types allocated during the run.
 /// </summary>
 internal static class GameBenchmark
 {
     private const int Rounds = 5;
+
+    /// <summary>How many times the long course repeats the longest level.</summary>
+    private const int LongCourseTiles = 20;
+    private const int LongCourseRounds = 3;
 
     // Played before the timed runs, so the timed ones run fully compiled code (tiered JIT).
     private const int WarmUpRuns = 10;
@@ -33,7 +40,8 @@ internal static class GameBenchmark
             var (index, name, end) = LongestLevel();
             Console.WriteLine($"game: headless, bot playing the longest level ({name}, {end:0} units), best of {Rounds} runs after {WarmUpRuns} warm-up runs");
             StartUp(root);
-            PlayLongestLevel(root, index, where);
+            double shipped = PlayLongestLevel(root, index, where);
+            PlayLongCourse(root, index, shipped);
             SpawnLevels(root);
         }
         finally
@@ -92,7 +100,8 @@ internal static class GameBenchmark
         Console.WriteLine($"  start-up to the first frame       {cold,8:N1} ms cold, {times[times.Count / 2],6:N1} ms warm (content, scene, first level; aim < 1,000 ms)");
     }
 
-    private static void PlayLongestLevel(string root, int index, bool where)
+    /// <summary>Plays the longest level; returns the best whole-game frame in microseconds.</summary>
+    private static double PlayLongestLevel(string root, int index, bool where)
     {
         LevelRun best = default;
         using var sampler = where ? new AllocationSampler() : null;
@@ -111,19 +120,46 @@ internal static class GameBenchmark
         }
 
         double fps = best.Frames / best.Seconds;
-        Console.WriteLine($"  whole-game frame                  {best.Seconds * 1e6 / best.Frames,8:N1} us  = {fps,8:N0} frames per second over {best.Frames:N0} frames (aim >= 5,000)");
+        Console.WriteLine($"  whole-game frame, bot included    {best.Seconds * 1e6 / best.Frames,8:N1} us  = {fps,8:N0} frames per second over {best.Frames:N0} frames (aim >= 5,000)");
         Console.WriteLine($"  bot's own share of that           {best.BotSeconds * 1e6 / best.Frames,8:N1} us per frame");
         Console.WriteLine($"  bytes allocated per frame         {(double)best.Bytes / best.Frames,8:N1} on average (aim < 1,024); {best.ZeroFrames:N0} of {best.Frames:N0} frames allocate nothing");
         Console.WriteLine($"    frames where nothing starts     {best.QuietFrames:N0}, of which {best.QuietAllocating:N0} allocate, {best.QuietBytes:N0} bytes in all (aim 0)");
         Console.WriteLine($"    frames where something starts   {best.Frames - best.QuietFrames:N0} (an object, a contact, a tween or a delayed call), {(double)(best.Bytes - best.QuietBytes) / Math.Max(best.Frames - best.QuietFrames, 1),8:N0} bytes each on average");
         Console.WriteLine($"  the frame that spawns the level   {best.SpawnFrameMs,8:N2} ms (cover, level, character; aim < 5 ms)");
         sampler?.Print();
+        return best.Seconds * 1e6 / best.Frames;
     }
 
-    private static LevelRun PlayOnce(string root, int index, AllocationSampler? sampler)
+    /// <summary>The longest level tiled many times over, against the shipped one's frame.</summary>
+    private static void PlayLongCourse(string root, int index, double shippedMicroseconds)
+    {
+        string name = $"{LevelFiles.Prefix}Level{index}";
+        var tiled = TiledCourse.Tile(LevelFiles.Load(name), LongCourseTiles);
+        PlayOnce(root, index, null, tiled);
+        LevelRun best = default;
+        for (int round = 0; round < LongCourseRounds; round++)
+        {
+            var run = PlayOnce(root, index, null, tiled);
+            if (round == 0 || run.Seconds < best.Seconds)
+            {
+                best = run;
+            }
+        }
+
+        double us = best.Seconds * 1e6 / best.Frames;
+        Console.WriteLine($"  long course (Level{index} x{LongCourseTiles}, {tiled.End - tiled.Start:N0} units)  {us,8:N1} us  = {best.Frames / best.Seconds,8:N0} frames per second over {best.Frames:N0} frames; {us / shippedMicroseconds:0.00} times the shipped level's frame (aim <= 1.3)");
+    }
+
+    private static LevelRun PlayOnce(string root, int index, AllocationSampler? sampler, LevelDefinition? replacement = null)
     {
         var host = NewGame(root, index);
         var runtime = host.Runtime;
+        if (replacement is not null)
+        {
+            string name = $"{GameController.LevelResourcePrefix}{index}";
+            runtime.Resources.RegisterLazy(name, () => LevelBuilder.Prefab($"Level{index}", replacement));
+        }
+
         var bot = new AutoplayBot();
         host.Step();
         var game = GameController.InstanceOf(runtime)!;
@@ -131,29 +167,30 @@ internal static class GameBenchmark
         var run = new LevelRun();
         long frameTicks = 0;
         long botTicks = 0;
-        var activity = Activity.Of(runtime);
+        var activity = RuntimeActivity.Of(runtime);
         while (ReferenceEquals(game.CurrentLevel, level) || game.CurrentLevel is null)
         {
-            long b0 = Stopwatch.GetTimestamp();
+            // The bot stands in for the player's input, which a frame reads before it steps.
+            long t0 = Stopwatch.GetTimestamp();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sampler?.Recording = true;
             if (bot.Drive(runtime, out bool down, out var position))
             {
                 host.SetPointer(down, position);
             }
 
-            long t0 = Stopwatch.GetTimestamp();
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sampler?.Recording = true;
+            long b1 = Stopwatch.GetTimestamp();
             host.Step();
             sampler?.Recording = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             long t1 = Stopwatch.GetTimestamp();
             frameTicks += t1 - t0;
-            botTicks += t0 - b0;
+            botTicks += b1 - t0;
             run.Frames++;
             run.Bytes += bytes;
             run.ZeroFrames += bytes == 0 ? 1 : 0;
             // A frame where something happens: an object comes or goes, a contact begins, a tween or delayed call starts.
-            var now = Activity.Of(runtime);
+            var now = RuntimeActivity.Of(runtime);
             if (!now.ShowsEventSince(activity))
             {
                 run.QuietFrames++;
@@ -167,7 +204,7 @@ internal static class GameBenchmark
                 run.SpawnFrameMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             }
 
-            if (run.Frames > 100_000)
+            if (run.Frames > 1_000_000)
             {
                 throw new InvalidOperationException("The bot did not finish the level.");
             }
@@ -206,16 +243,6 @@ internal static class GameBenchmark
         times.Sort((a, b) => a.Ms.CompareTo(b.Ms));
         var worst = times[^1];
         Console.WriteLine($"  building a level (SpawnLevel)     {times[times.Count / 2].Ms,8:N2} ms median over the {LevelFiles.NumberedCount} levels, worst {worst.Ms:N2} ms ({worst.Name}) (aim < 5 ms)");
-    }
-
-    // Tweens and calls are counted as started, not running: a frame where as many end as start still starts some.
-    private readonly record struct Activity(int Objects, int Contacts, long Tweens, long Calls)
-    {
-        public static Activity Of(Runtime runtime) =>
-            new(runtime.CountLiveObjects(), runtime.Physics.TouchingPairCount, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount);
-
-        public bool ShowsEventSince(Activity before) =>
-            Objects != before.Objects || Contacts > before.Contacts || Tweens > before.Tweens || Calls > before.Calls;
     }
 
     private struct LevelRun

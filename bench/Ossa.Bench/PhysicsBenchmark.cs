@@ -9,6 +9,8 @@ namespace Ossa.Bench;
 /// A course of 300 solid boxes (every fifth a ramp), 600 trigger bones and one capsule mover that
 /// runs it as the character does: a move along the heading, a move under gravity, a trigger sensor
 /// that switches off the bones it touches. Each frame is exactly one physics step of 0.02 s.
+/// The same course ten times as long, with ten times the objects at the same density, should cost
+/// about as much a step: the mover only meets what is near it.
 /// </summary>
 internal static class PhysicsBenchmark
 {
@@ -17,11 +19,22 @@ internal static class PhysicsBenchmark
     private const int Steps = 1_500;
     private const int Rounds = 5;
     private const float Step = 0.02f;
+    private const int LongScale = 10;
 
     public static int Run(string[] args)
     {
         _ = args;
         Console.WriteLine($"physics: {Boxes} solid boxes, {Bones} trigger bones, one mover; {Steps:N0} steps of {Step} s, best of {Rounds} rounds");
+        double shipped = Measure(1);
+        Console.WriteLine($"physics x{LongScale}: {Boxes * LongScale:N0} solid boxes, {Bones * LongScale:N0} trigger bones on a course {LongScale} times as long");
+        double scaled = Measure(LongScale);
+        Console.WriteLine($"  x{LongScale} against x1                  {scaled / shipped,8:N2} times the physics step (aim <= 1.5)");
+        return 0;
+    }
+
+    /// <summary>Runs the course at a scale and prints its figures; returns the physics step in nanoseconds.</summary>
+    private static double Measure(int scale)
+    {
         double emptyNs = double.MaxValue;
         double bestNs = double.MaxValue;
         double worstStepUs = 0;
@@ -32,7 +45,7 @@ internal static class PhysicsBenchmark
         for (int round = 0; round < Rounds; round++)
         {
             emptyNs = Math.Min(emptyNs, EmptyStep());
-            var (runtime, runner) = BuildCourse();
+            var (runtime, runner) = BuildCourse(scale);
             for (int i = 0; i < 50; i++)
             {
                 runtime.Step(Step);
@@ -64,7 +77,7 @@ internal static class PhysicsBenchmark
         Console.WriteLine($"  physics step (frame - empty) {(bestNs - emptyNs) / 1000,8:N2} µs per step (whole frame {bestNs / 1000:N2} µs, slowest {worstStepUs:N1} µs)");
         Console.WriteLine($"  allocated                    {(double)bytes / Steps,8:N2} bytes per step");
         Console.WriteLine($"  the run                      {distance:N1} units, {collected} bones collected, {hits:N0} surface contacts");
-        return 0;
+        return bestNs - emptyNs;
     }
 
     private static Runtime NewRuntime() =>
@@ -87,11 +100,11 @@ internal static class PhysicsBenchmark
         return (Stopwatch.GetTimestamp() - t0) * 1e9 / Stopwatch.Frequency / Steps;
     }
 
-    private static (Runtime Runtime, BenchRunner Runner) BuildCourse()
+    private static (Runtime Runtime, BenchRunner Runner) BuildCourse(int scale)
     {
         var runtime = NewRuntime();
         var random = new Random(7);
-        for (int i = 0; i < Boxes; i++)
+        for (int i = 0; i < Boxes * scale; i++)
         {
             var box = runtime.CreateObject("ground " + i);
             box.Tag = "Ground";
@@ -101,7 +114,7 @@ internal static class PhysicsBenchmark
             box.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.5f, 1f, 3f));
         }
 
-        for (int i = 0; i < Bones; i++)
+        for (int i = 0; i < Bones * scale; i++)
         {
             var bone = runtime.CreateObject("bone " + i);
             bone.Tag = "Bone";

@@ -8,6 +8,7 @@ using Ossa.Content.World;
 using Ossa.Engine.Core;
 using Ossa.Engine.Persistence;
 using Ossa.Engine.Services;
+using Ossa.Game.Flow;
 
 namespace Ossa.Content;
 
@@ -21,7 +22,21 @@ public static class GameBootstrap
     /// Starts the game in a fresh runtime: the services that keep their files in
     /// <paramref name="dataFolder"/>, the content, then the game scene.
     /// </summary>
-    public static void Start(Runtime runtime, string dataFolder)
+    public static void Start(Runtime runtime, string dataFolder) => Start(runtime, dataFolder, null);
+
+    /// <summary>
+    /// Starts the game at a shipped level, its record and analytics kept in memory so the player's
+    /// own progress and files stay as they are (the render benchmark plays a course this way).
+    /// </summary>
+    public static void StartAtLevel(Runtime runtime, string dataFolder, int levelIndex)
+    {
+        var record = new MemorySaveStore();
+        record.SetInt(Constants.LevelKey, levelIndex);
+        record.SetInt(Constants.RateUsAppearedKey, 1);
+        Start(runtime, dataFolder, record);
+    }
+
+    private static void Start(Runtime runtime, string dataFolder, ISaveStore? record)
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
@@ -29,8 +44,8 @@ public static class GameBootstrap
         SoundBank.BuildSharedInBackground();
         var config = GameConfigLoader.LoadBuiltIn();
         var services = runtime.Services;
-        services.SaveStore = new JsonFileSaveStore(dataFolder, runtime.Log);
-        services.Analytics = new JsonLinesAnalyticsClient(dataFolder, runtime.Log, runtime.Clock);
+        services.SaveStore = record ?? new JsonFileSaveStore(dataFolder, runtime.Log);
+        services.Analytics = record is null ? new JsonLinesAnalyticsClient(dataFolder, runtime.Log, runtime.Clock) : new RecordingAnalyticsClient();
         services.Social = new LocalSocialClient(runtime);
         services.Haptics = new LoggingHaptics(runtime.Log);
         services.UrlOpener = new SystemUrlOpener(runtime.Log);

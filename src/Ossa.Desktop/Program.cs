@@ -32,7 +32,6 @@ public static class Program
             return ExportSoundsCommand.Run(options.ExportSounds, Console.Out, Console.Error);
         }
 
-        // The render benchmark runs its heavy scene unless another is named.
         if (options.CheckLevels)
         {
             return CheckLevelsCommand.Run(Console.Out);
@@ -43,7 +42,8 @@ public static class Program
             return MapLevelsCommand.Run(options.MapLevels, Console.Out, Console.Error);
         }
 
-        var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender ? Bootstraps.Heavy : null));
+        // The render benchmark runs its heavy scene unless another scene or a course is named.
+        var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender && options.Course is null ? Bootstraps.Heavy : null));
         try
         {
             if (options.Headless)

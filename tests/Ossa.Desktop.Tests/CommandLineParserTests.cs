@@ -18,6 +18,18 @@ public class CommandLineParserTests
         Assert.False(o.Headless);
     }
 
+    [Theory]
+    [InlineData("Level13", 13)]
+    [InlineData("level0", 0)]
+    [InlineData("7", 7)]
+    public void TheRenderBenchmarkPlaysANamedLevelInAWindowOfTheSizeGiven(string course, int index)
+    {
+        var o = CommandLineParser.Parse(["--bench-render", "--course", course, "--window", "1080x1920"]);
+        Assert.True(o.BenchRender);
+        Assert.Equal(index, o.Course);
+        Assert.Equal((1080, 1920), o.Window);
+    }
+
     [Fact]
     public void NothingGivenIsTheWindowedGame()
     {
@@ -41,6 +53,14 @@ public class CommandLineParserTests
     [InlineData("add --headless", "--autoplay", "--levels", "5")]
     [InlineData("add --autoplay", "--headless", "--levels", "5")]
     [InlineData("at least 1, not 0", "--headless", "--autoplay", "--levels", "0")]
+    [InlineData("add --bench-render", "--course", "Level3")]
+    [InlineData("no level named 'Level99'", "--bench-render", "--course", "Level99")]
+    [InlineData("no level named 'Level-1'", "--bench-render", "--course", "Level-1")]
+    [InlineData("cannot be used with --scene", "--bench-render", "--course", "Level3", "--scene", "demo")]
+    [InlineData("cannot be used with --headless", "--headless", "--bench-render")]
+    [InlineData("a size such as 1080x1920, not '1080'", "--window", "1080")]
+    [InlineData("a size such as 1080x1920, not 'bigxtall'", "--window", "bigxtall")]
+    [InlineData("not '100x100'", "--window", "100x100")]
     public void BadOptionsSayWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

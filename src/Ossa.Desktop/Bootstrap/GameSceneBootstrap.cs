@@ -23,10 +23,19 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
 
     private GameController? Game => _runtime is null ? null : GameController.InstanceOf(_runtime);
 
+    public object? Course => Game?.CurrentLevel;
+
     public void Start(Runtime runtime, StartupContext context)
     {
         _runtime = runtime;
-        GameBootstrap.Start(runtime, context.DataDirectory);
+        if (context.Options.Course is { } level)
+        {
+            GameBootstrap.StartAtLevel(runtime, context.DataDirectory, level);
+        }
+        else
+        {
+            GameBootstrap.Start(runtime, context.DataDirectory);
+        }
     }
 
     public IPointerDriver? CreateAutoplay(Runtime runtime) => new AutoplayDriver(new AutoplayBot());

@@ -7,6 +7,9 @@ public interface IGameStatus
 
     string Level { get; }
 
+    /// <summary>The course being played (a new one once a level is over); null where there is none.</summary>
+    object? Course => null;
+
     /// <summary>The object pools worth watching, by name.</summary>
     IReadOnlyList<string> Pools => [];
 }

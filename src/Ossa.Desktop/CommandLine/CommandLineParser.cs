@@ -24,7 +24,9 @@ public static class CommandLineParser
         OptionDefinition.Flag("--no-msaa", "draw without anti-aliasing (it is off by itself where OpenGL runs in software)", o => o.NoMsaa = true),
         OptionDefinition.Flag("--check-levels", "check every level, print a table of what each holds and any problem, then exit", o => o.CheckLevels = true),
         OptionDefinition.Value("--map-levels", "DIR", "draw every level as a top-down PNG map into DIR, then exit", (o, v) => o.MapLevels = v),
-        OptionDefinition.Flag("--bench-render", "time the frames of a heavy scene and print median and 99th percentile", o => o.BenchRender = true),
+        OptionDefinition.Flag("--bench-render", "time the frames of a heavy scene (or of --course) and print their figures", o => o.BenchRender = true),
+        OptionDefinition.Value("--course", "LevelN", "with --bench-render: let the bot play this shipped level instead, as a player would", (o, v) => o.Course = ParseCourse(v)),
+        OptionDefinition.Value("--window", "WxH", "open the window at this size in pixels (for example 1080x1920)", (o, v) => o.Window = ParseWindow(v)),
         OptionDefinition.Flag("--help", "show this help", o => o.Help = true),
     ];
 
@@ -87,6 +89,21 @@ public static class CommandLineParser
         if (options.Levels is not null && !options.Autoplay)
         {
             throw new CommandLineException("--levels needs a player to finish the levels; add --autoplay");
+        }
+
+        if (options.Course is not null && !options.BenchRender)
+        {
+            throw new CommandLineException("--course names the level the render benchmark plays; add --bench-render");
+        }
+
+        if (options.Course is not null && options.Scene is not null)
+        {
+            throw new CommandLineException("--course plays the game's own scene; it cannot be used with --scene");
+        }
+
+        if (options.Headless && options.BenchRender)
+        {
+            throw new CommandLineException("--bench-render times drawn frames; it cannot be used with --headless");
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -157,6 +174,38 @@ public static class CommandLineParser
         }
 
         return n;
+    }
+
+    /// <summary>"Level3" (or "3"): the index of a shipped numbered level.</summary>
+    private static int ParseCourse(string value)
+    {
+        string digits = value.StartsWith("Level", StringComparison.OrdinalIgnoreCase) ? value[5..] : value;
+        int count = Content.Levels.LevelFiles.NumberedCount;
+        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= count)
+        {
+            throw new CommandLineException($"no level named '{value}' (choose Level0 to Level{count - 1})");
+        }
+
+        return index;
+    }
+
+    private static (int Width, int Height) ParseWindow(string value)
+    {
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x < 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+        {
+            throw new CommandLineException($"option '--window' needs a size such as 1080x1920, not '{value}'");
+        }
+
+        if (width < Hosting.WindowSettings.MinimumWidth || height < Hosting.WindowSettings.MinimumHeight || width > 16384 || height > 16384)
+        {
+            throw new CommandLineException(
+                $"option '--window' needs a size from {Hosting.WindowSettings.MinimumWidth}x{Hosting.WindowSettings.MinimumHeight} to 16384x16384, not '{value}'");
+        }
+
+        return (width, height);
     }
 
     private static string ParseScene(string value)

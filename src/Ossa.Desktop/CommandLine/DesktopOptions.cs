@@ -28,8 +28,14 @@ public sealed class DesktopOptions
     /// <summary>Draw without multisampling even on a graphics card (software OpenGL never uses it).</summary>
     public bool NoMsaa { get; set; }
 
-    /// <summary>Time frames of a heavy scene and print the figures.</summary>
+    /// <summary>Time frames of a heavy scene (or of <see cref="Course"/>) and print the figures.</summary>
     public bool BenchRender { get; set; }
+
+    /// <summary>With the render benchmark: the index of the shipped level the bot plays.</summary>
+    public int? Course { get; set; }
+
+    /// <summary>The window's size as it opens, in pixels; null for the default.</summary>
+    public (int Width, int Height)? Window { get; set; }
 
     /// <summary>Write every sound as a WAV file into this folder and exit.</summary>
     public string? ExportSounds { get; set; }

@@ -1,43 +1,99 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ossa.Desktop.Hosting;
+using Ossa.Desktop.Rendering;
+using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
 
 namespace Ossa.Desktop.Diagnostics;
 
 /// <summary>
-/// --bench-render: times whole frames (input, step, draw, swap) with no frame cap, after a
-/// warm-up, and reports the median and the 99th percentile.
+/// --bench-render: times whole frames (input, step, draw, swap) with no frame cap and fixed
+/// 1/30 s steps, after a warm-up, and reports the frame times, each stage's share, the meshes
+/// drawn and the bytes allocated. With a course it plays until the course is over (the next one
+/// has spawned); otherwise it counts a fixed number of frames.
 /// </summary>
-public sealed class RenderBenchmark(int frames, bool multisampled)
+public sealed class RenderBenchmark : IRenderStages
 {
     public const int DefaultFrames = 300;
+
+    /// <summary>The course case's limit when no frame count is given (a long level is about 1,000).</summary>
+    public const int MostCourseFrames = 20_000;
+
+    /// <summary>Seconds of game time every benchmarked frame advances.</summary>
+    public const float StepSeconds = 1f / 30f;
+
+    /// <summary>No frame of the game may allocate more than this.</summary>
+    public const long FrameAllocationBudget = 64 * 1024;
+
     private const int WarmUpFrames = 30;
 
-    private readonly FrameTimes _times = new(Math.Max(frames, 1));
-    private readonly FrameTimes _steps = new(Math.Max(frames, 1));
-    private readonly FrameTimes _presents = new(Math.Max(frames, 1));
+    private readonly int _frames;
+    private readonly bool _multisampled;
+    private readonly string _scene;
+    private readonly FrameTimes _times;
+    private readonly FrameTimes _steps;
+    private readonly FrameTimes _worlds;
+    private readonly FrameTimes _interfaces;
+    private readonly FrameTimes _presents;
+    private readonly FrameTimes _triangles;
+    private readonly FrameTimes _drawCalls;
     private readonly Stopwatch _watch = new();
     private int _seen;
 
     private double _stepEnd;
+    private double _worldEnd;
+    private double _interfaceEnd;
     private double _drawEnd;
     private long _allocatedAtStart;
     private long _allocatedBefore;
+    private long _mostInOneFrame;
     private int _allocatingFrames;
+    private int _quietFrames;
+    private int _quietAllocating;
+    private long _quietBytes;
+    private RuntimeActivity _activity;
+    private object? _course;
+
+    /// <param name="frames">Frames to count; null plays the course to its end (or <see cref="DefaultFrames"/> of a scene).</param>
+    public RenderBenchmark(int? frames, bool multisampled, string scene, bool course)
+    {
+        _frames = frames ?? (course ? MostCourseFrames : DefaultFrames);
+        _multisampled = multisampled;
+        _scene = scene;
+        int capacity = Math.Max(_frames, 1);
+        _times = new(capacity);
+        _steps = new(capacity);
+        _worlds = new(capacity);
+        _interfaces = new(capacity);
+        _presents = new(capacity);
+        _triangles = new(capacity);
+        _drawCalls = new(capacity);
+    }
 
     public void BeginFrame() => _watch.Restart();
 
-    /// <summary>The game's own frame (Step) is done; drawing starts.</summary>
+    /// <summary>Input is read and the game's own frame (Step) is done; drawing starts.</summary>
     public void StepDone() => _stepEnd = _watch.Elapsed.TotalMilliseconds;
+
+    public void WorldDrawn() => _worldEnd = _watch.Elapsed.TotalMilliseconds;
+
+    public void InterfaceDrawn() => _interfaceEnd = _watch.Elapsed.TotalMilliseconds;
 
     /// <summary>Everything is submitted; what follows is waiting for the frame to be shown.</summary>
     public void DrawDone() => _drawEnd = _watch.Elapsed.TotalMilliseconds;
 
-    /// <summary>True once enough frames were measured.</summary>
-    public bool EndFrame()
+    /// <summary>
+    /// True once enough frames were measured, or the course being played (<paramref name="course"/>,
+    /// null without one) was followed by another.
+    /// </summary>
+    public bool EndFrame(Runtime runtime, MeshBatcher meshes, object? course)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(meshes);
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var activity = RuntimeActivity.Of(runtime);
         if (++_seen == WarmUpFrames)
         {
             _allocatedAtStart = allocated;
@@ -45,22 +101,47 @@ public sealed class RenderBenchmark(int frames, bool multisampled)
 
         if (_seen > WarmUpFrames)
         {
-            // Nothing new appears in the heavy scene after the warm-up, so a frame should allocate nothing.
-            if (allocated != _allocatedBefore)
+            long bytes = allocated - _allocatedBefore;
+            _allocatingFrames += bytes > 0 ? 1 : 0;
+            _mostInOneFrame = Math.Max(_mostInOneFrame, bytes);
+
+            // A frame where nothing new appears should allocate nothing: no object, contact, tween or call began.
+            if (!activity.ShowsEventSince(_activity))
             {
-                _allocatingFrames++;
+                _quietFrames++;
+                _quietAllocating += bytes > 0 ? 1 : 0;
+                _quietBytes += bytes;
             }
 
             _times.Add((float)_watch.Elapsed.TotalMilliseconds);
             _steps.Add((float)_stepEnd);
+            _worlds.Add((float)(_worldEnd - _stepEnd));
+            _interfaces.Add((float)(_interfaceEnd - _worldEnd));
             _presents.Add((float)(_watch.Elapsed.TotalMilliseconds - _drawEnd));
+            _triangles.Add(meshes.Triangles);
+            _drawCalls.Add(meshes.DrawCalls);
         }
 
-        _allocatedBefore = allocated;
-        return _times.Count >= frames;
+        _activity = activity;
+        _course ??= course;
+        bool courseOver = course is not null && !ReferenceEquals(course, _course);
+
+        // What this method made is not the next frame's.
+        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        return _times.Count >= _frames || courseOver;
     }
 
-    public string Report(GameViewport view) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"Render benchmark: {_times.Count} frames at {view.Width} x {view.Height}, {(multisampled ? "4x MSAA" : "no MSAA")}: median {_times.Median():0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; of which the game's step: median {_steps.Median():0.00} ms, presenting (the GPU finishing): median {_presents.Median():0.00} ms; {(_allocatedBefore - _allocatedAtStart) / Math.Max(_times.Count, 1):N0} bytes allocated per frame, in {_allocatingFrames} of {_times.Count} frames (aim: median <= 16.7, 99th percentile <= 33, 0 bytes)");
+    public string Report(GameViewport view)
+    {
+        int n = Math.Max(_times.Count, 1);
+        string budget = _mostInOneFrame <= FrameAllocationBudget ? "within" : "over";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"Render benchmark: {_times.Count} frames of {_scene} at {view.Width} x {view.Height}, {(_multisampled ? "4x MSAA" : "no MSAA")}, steps of 1/30 s: "
+            + $"median {_times.Median():0.00} ms, 95th percentile {_times.Percentile(0.95):0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; "
+            + $"stages (median): the game's step {_steps.Median():0.00} ms, world {_worlds.Median():0.00} ms, interface {_interfaces.Median():0.00} ms, presenting {_presents.Median():0.00} ms; "
+            + $"meshes: {_triangles.Median():N0} triangles and {_drawCalls.Median():N0} draw calls a frame (median), at most {_triangles.Max():N0} triangles; "
+            + $"{(_allocatedBefore - _allocatedAtStart) / n:N0} bytes allocated per frame on average, in {_allocatingFrames} of {_times.Count} frames, at most {_mostInOneFrame:N0} in one ({budget} the {FrameAllocationBudget / 1024} KB budget); "
+            + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0)");
+    }
 }

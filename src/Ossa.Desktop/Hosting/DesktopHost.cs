@@ -78,14 +78,19 @@ public sealed class DesktopHost
         using var renderer = new GameRenderer(fonts);
         var overlay = new DebugOverlay(fonts, _bootstrap.Status);
         var audio = game.Finish();
-        var autoplay = _options.Autoplay ? _bootstrap.CreateAutoplay(runtime) : null;
-        if (_options.Autoplay && autoplay is null)
+        // The course benchmark is the bot's play.
+        bool bot = _options.Autoplay || _options.Course is not null;
+        var autoplay = bot ? _bootstrap.CreateAutoplay(runtime) : null;
+        if (bot && autoplay is null)
         {
             runtime.Log.Warning("This start-up has no autoplay bot; --autoplay does nothing.");
         }
 
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay);
-        var bench = _options.BenchRender ? new RenderBenchmark(_options.Frames ?? RenderBenchmark.DefaultFrames, multisampled: _multisampled) : null;
+        var bench = _options.BenchRender
+            ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : "the heavy scene", _options.Course is not null)
+            : null;
+        renderer.Stages = bench;
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -103,7 +108,8 @@ public sealed class DesktopHost
             }
 
             // The first frame's time covers the start-up; the game's clock starts at zero instead.
-            float delta = frames == 0 ? 0f : Raylib.GetFrameTime();
+            // The benchmark steps a fixed time a frame, so every run plays the same frames.
+            float delta = frames == 0 ? 0f : bench is not null ? RenderBenchmark.StepSeconds : Raylib.GetFrameTime();
             input.Update(runtime, view, delta);
             runtime.Step(delta);
             bench?.StepDone();
@@ -128,7 +134,7 @@ public sealed class DesktopHost
                 runtime.Log.Info("First frame drawn.");
             }
 
-            if (bench is not null && bench.EndFrame())
+            if (bench is not null && bench.EndFrame(runtime, renderer.World.Batcher, _bootstrap.Status.Course))
             {
                 _output.WriteLine(bench.Report(view));
                 break;
@@ -176,8 +182,9 @@ public sealed class DesktopHost
     /// </summary>
     private bool OpenWindow()
     {
+        var (width, height) = _options.Window ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+        Raylib.InitWindow(width, height, WindowSettings.Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -195,7 +202,7 @@ public sealed class DesktopHost
             // server; a short wait and another try get through.
             for (int attempt = 0; ; attempt++)
             {
-                Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+                Raylib.InitWindow(width, height, WindowSettings.Title);
                 if (Raylib.IsWindowReady())
                 {
                     break;

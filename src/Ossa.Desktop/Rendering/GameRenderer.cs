@@ -23,6 +23,9 @@ public sealed class GameRenderer : IDisposable
 
     public SpriteCache Sprites => _sprites;
 
+    /// <summary>Told as each stage of a frame is submitted; null when nobody times them.</summary>
+    public IRenderStages? Stages { get; set; }
+
     public void Draw(Runtime runtime, GameViewport view)
     {
         var main = runtime.Rendering.MainCamera;
@@ -34,7 +37,9 @@ public sealed class GameRenderer : IDisposable
         SkyRenderer.Draw(runtime.Rendering.Sky, camera, view);
         Rlgl.DrawRenderBatchActive();
         _world.Draw(runtime, camera, view, renderHeight);
+        Stages?.WorldDrawn();
         _ui.Draw(runtime, view);
+        Stages?.InterfaceDrawn();
         Raylib.EndScissorMode();
         _sprites.EndFrame();
     }

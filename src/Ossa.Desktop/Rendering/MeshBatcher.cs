@@ -25,6 +25,9 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn last frame, every instance counted.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Set OSSA_NO_INSTANCING=1 to draw one call per renderer where a driver gets instancing wrong.</summary>
     public const string NoInstancingVariable = "OSSA_NO_INSTANCING";
 
@@ -108,6 +111,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     public void DrawOpaque()
     {
         DrawCalls = 0;
+        Triangles = 0;
         bool instancing = shader.InstancingWorks && !DisableInstancing;
         foreach (var (key, list) in _opaque)
         {
@@ -129,6 +133,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
 
                 DrawCalls++;
+                Triangles += key.Mesh.TriangleCount * list.Count;
                 continue;
             }
 
@@ -137,8 +142,10 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             foreach (ref readonly var model in span)
             {
                 Raylib.DrawMesh(mesh, shader.Single, model);
-                DrawCalls++;
             }
+
+            DrawCalls += list.Count;
+            Triangles += key.Mesh.TriangleCount * list.Count;
         }
 
         PruneEmptyGroups();
@@ -161,6 +168,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             shader.SetColor(instanced: false, item.Color);
             Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
             DrawCalls++;
+            Triangles += item.Mesh.TriangleCount;
         }
 
         Rlgl.EnableDepthMask();
