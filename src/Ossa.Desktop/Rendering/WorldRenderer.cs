@@ -26,6 +26,9 @@ public sealed class WorldRenderer : IDisposable
         _shadows = new ShadowRenderer(sprites);
     }
 
+    /// <summary>The meshes drawn last frame, with their triangles and draw calls.</summary>
+    public MeshBatcher Batcher => _batcher;
+
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
 
