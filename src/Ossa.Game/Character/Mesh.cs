@@ -65,19 +65,32 @@ public sealed class Mesh : Behaviour
         }
         else if (obj.CompareTag(WorldTags.Enemy))
         {
-            if (obj.GetComponent<Collider>() is { } first)
-            {
-                first.IsTrigger = false;
-            }
-
-            _player.LoseBones(ObstacleCost);
+            HitObstacle(_player, other);
         }
+    }
+
+    /// <summary>
+    /// The first contact with an obstacle turns its volume solid and costs the bones. A solid
+    /// obstacle has been paid for: a sensor meeting it again (the smaller form a hit switched on
+    /// inside it, a runner steered back into it) is only a touch.
+    /// </summary>
+    private static void HitObstacle(Player player, Collider other)
+    {
+        var volume = other.SceneObject.GetComponent<Collider>();
+        if (!other.IsTrigger || volume is not { IsTrigger: true })
+        {
+            return;
+        }
+
+        volume.IsTrigger = false;
+        player.LoseBones(ObstacleCost);
     }
 
     private void TouchBone(Player player, SceneObject obj)
     {
         var bone = obj.GetComponent<Bone>();
-        if (bone is null)
+        // A pile gives its bones once: the sensor of a form it changed into is switched on inside it.
+        if (bone is null || (bone.bonePile && !bone.TakePile()))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Animation;
+using Ossa.Engine.Core;
 using Ossa.Engine.Input;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
@@ -32,6 +33,9 @@ public sealed partial class Player
     private RectTransform? _indicator;
     private Level? _level;
 
+    // Each form's animated model and the rotation it was built with, taken at the first spawn.
+    private readonly List<(Node Model, Quaternion Pose)> _modelPoses = [];
+
     public void Spawned(Level level, RectTransform ind)
     {
         if (transformationFill is not null)
@@ -44,6 +48,8 @@ public sealed partial class Player
             form.LocalRotation = Euler.ToQuaternion(0f, -90f, 0f);
             form.SceneObject.SetActive(false);
         }
+
+        FaceTheRun();
 
         textEffect?.Reset();
         _collectTimer = 0f;
@@ -77,6 +83,30 @@ public sealed partial class Player
         _raceFinished = false;
         _level = level;
         _endPos = level.levelEnd.Position;
+    }
+
+    /// <summary>
+    /// The finish turns the active form's model to its end pose, and the pooled character keeps
+    /// it: every form's model goes back to the pose it was built with, so each runs facing ahead.
+    /// </summary>
+    private void FaceTheRun()
+    {
+        if (_modelPoses.Count == 0)
+        {
+            foreach (var form in skeletons)
+            {
+                if (form.SceneObject.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+                {
+                    _modelPoses.Add((animator.Node, animator.Node.LocalRotation));
+                }
+            }
+        }
+
+        foreach (var (model, pose) in _modelPoses)
+        {
+            Runtime.Tweens.Kill(model);
+            model.LocalRotation = pose;
+        }
     }
 
     public void StartRunning()

@@ -28,6 +28,7 @@ public sealed class Bone : Behaviour
 
     private float _randomSpeed;
     private SphereCollider? _myCollider;
+    private bool _pileTaken;
 
     // Made once: a method group makes a new delegate at every call.
     private Action? _destroyCall;
@@ -46,6 +47,14 @@ public sealed class Bone : Behaviour
         target = t;
         _randomSpeed = Runtime.Random.Range(7, 11);
         Node.TweenScale(0f, 0.6f).SetDelay(0.3f).OnComplete(_destroyCall ??= Destroy);
+    }
+
+    /// <summary>Marks a pile as touched; false when a form has touched it before.</summary>
+    public bool TakePile()
+    {
+        bool first = !_pileTaken;
+        _pileTaken = true;
+        return first;
     }
 
     /// <summary>The character touched this bone: its hint gives way and the tutorial view opens.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ossa.Engine.Animation;
+using Ossa.Engine.Core;
 using Ossa.Engine.Physics;
 using Ossa.Game.Character;
 using Ossa.Game.Flow;
@@ -152,7 +154,110 @@ public class RunnerTests
         Assert.Equal([false, false, true, false], Player.skeletons.Select(s => s.SceneObject.ActiveSelf));
     }
 
-    private void Place(Level level, string tag, Vector3 at, bool isBone)
+    [Fact]
+    public void A_hit_that_changes_the_form_down_costs_ten_bones_once()
+    {
+        PressOnCharacter();
+        // Five bones onto the T-REX: the ten of a hit take it back to the HORSE, whose sensor
+        // comes up inside the obstacle.
+        Grant(15 + 25 + 40 + 5);
+        Assert.Equal(3, Player.SkeletonOrder);
+        Place(_game.Game.CurrentLevel!, "Obstacle", new Vector3(6f, 0.6f, 0f), isBone: false);
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        _game.Host.PointerUp();
+        Assert.True(_game.Host.RunUntil(() => Losses == 1, 4f));
+        _game.Host.RunFor(2f);
+
+        Assert.Equal(1, Losses);
+        Assert.Equal(2, Player.SkeletonOrder);
+    }
+
+    [Fact]
+    public void Steering_off_a_solid_obstacle_and_back_into_it_costs_nothing_more()
+    {
+        PressOnCharacter();
+        // A long low wall down the middle of the course.
+        var wall = Place(_game.Game.CurrentLevel!, "Obstacle", new Vector3(9f, 0.6f, 0f), isBone: false);
+        wall.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 1.2f, 0.3f);
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        Assert.True(SteerUntil(0f, () => Losses == 1, 4f));
+        Assert.True(SteerUntil(0.8f, () => Player.Node.Position.X > 8f, 4f));
+
+        Assert.True(SteerUntil(0f, () => Player.Node.Position.X > 11f, 4f));
+        Assert.Equal(1, Losses);
+    }
+
+    [Fact]
+    public void A_pile_that_changes_the_form_shows_its_count_once_and_its_bones_count_once()
+    {
+        PressOnCharacter();
+        Grant(13);
+        var pile = Place(_game.Game.CurrentLevel!, "Pile", new Vector3(5f, 0.4f, 0f), isBone: true);
+        pile.GetComponent<Bone>()!.bonePile = true;
+        for (int i = 0; i < 6; i++)
+        {
+            _game.Runtime.CreateObject($"Bone {i}", pile.Node).AddComponent<Bone>();
+        }
+
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        _game.Host.PointerUp();
+        Assert.True(_game.Host.RunUntil(() => Player.SkeletonOrder == 1, 4f));
+        _game.Host.RunFor(0.3f);
+
+        // The WOLF comes up level by level: what is left of the pile lands on its frame, which
+        // the fill does not count. Taken a second time, the pile would fill its legs as well.
+        Assert.Equal(6, Player.textEffect!.Counter);
+        Assert.Equal(0, Player.bodyParts.Sum(p => p.priority > 0 ? p.GetActiveBones() : 0));
+    }
+
+    [Fact]
+    public void A_form_that_finished_a_level_faces_the_run_in_the_next()
+    {
+        PressOnCharacter();
+        var model = Player.skeletons[0].SceneObject.GetComponentInChildren<Animator>()!.Node;
+        Quaternion running = model.LocalRotation;
+        _game.Host.PointerMove(Across(0.1f));
+        Assert.True(_game.Host.RunUntil(() => Player.RaceFinished, 12f));
+        _game.Host.PointerUp();
+        _game.Host.RunFor(1f);
+        Assert.NotEqual(running, model.LocalRotation);
+
+        _game.Game.OverButtonTapped();
+        Assert.True(_game.Host.RunUntil(() => _game.Game.gameState == GameState.WaitingForInput, 4f));
+        Assert.Equal(running, model.LocalRotation);
+        Assert.True(Vector3.Dot(model.Forward, Vector3.UnitX) > 0.999f, $"the model faces {model.Forward}");
+    }
+
+    private int Losses => _game.Log.Entries.Count(e => e.Message == "Lose Bones");
+
+    private void Grant(int bones)
+    {
+        for (int i = 0; i < bones; i++)
+        {
+            Player.BoneCollected(null, true);
+        }
+    }
+
+    /// <summary>Holds the finger where the steering target is world Z <paramref name="z"/> until <paramref name="done"/>.</summary>
+    private bool SteerUntil(float z, Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += _game.Host.FrameSeconds)
+        {
+            _game.Host.PointerMove(Across(z - Player.Node.Position.Z));
+            _game.Host.Step();
+            if (done())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private SceneObject Place(Level level, string tag, Vector3 at, bool isBone)
     {
         var obj = _game.Runtime.CreateObject(tag, level.Node);
         obj.Tag = isBone ? WorldTags.Bone : WorldTags.Enemy;
@@ -174,5 +279,7 @@ public class RunnerTests
                 c.Size = new Vector3(0.4f, 1.2f, 0.8f);
             });
         }
+
+        return obj;
     }
 }
