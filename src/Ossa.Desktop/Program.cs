@@ -7,26 +7,10 @@ namespace Ossa.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => GameCommandLine.Run(args, Console.Out, Console.Error, Run);
+
+    private static int Run(DesktopOptions options)
     {
-        DesktopOptions options;
-        try
-        {
-            options = CommandLineParser.Parse(args);
-        }
-        catch (CommandLineException ex)
-        {
-            Console.Error.WriteLine($"ossa: {ex.Message}");
-            Console.Error.WriteLine("Try 'Ossa --help' for the list of options.");
-            return 2;
-        }
-
-        if (options.Help)
-        {
-            Console.Out.Write(CommandLineParser.HelpText());
-            return 0;
-        }
-
         if (options.ExportSounds is not null)
         {
             return ExportSoundsCommand.Run(options.ExportSounds, Console.Out, Console.Error);

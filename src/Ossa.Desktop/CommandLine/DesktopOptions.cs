@@ -46,5 +46,6 @@ public sealed class DesktopOptions
     /// <summary>Draw every level as a PNG map into this folder and exit.</summary>
     public string? MapLevels { get; set; }
 
-    public bool Help { get; set; }
+    /// <summary>Write the debug lines to the console as well as the info lines and above.</summary>
+    public bool Verbose { get; set; }
 }
