@@ -4,12 +4,13 @@ using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
 
-/// <summary>Draws one frame of the game into the game view: sky, world, interface.</summary>
+/// <summary>Draws one frame of the game into the game view: sky, world (seen through the shake), the screen's flashes, interface.</summary>
 public sealed class GameRenderer : IDisposable
 {
     private readonly SpriteCache _sprites = new();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly ScreenFlashRenderer _flashes = new();
 
     public GameRenderer(FontLibrary fonts)
     {
@@ -29,7 +30,7 @@ public sealed class GameRenderer : IDisposable
     public void Draw(Runtime runtime, GameViewport view)
     {
         var main = runtime.Rendering.MainCamera;
-        var camera = main is not null && main.IsActiveAndEnabled ? ViewCamera.From(main) : ViewCamera.Fallback;
+        var camera = main is not null && main.IsActiveAndEnabled ? ViewCamera.From(main, runtime.Rendering.Feedback.Shake) : ViewCamera.Fallback;
         int renderHeight = Raylib.GetRenderHeight();
         _world.Prepare(runtime);
 
@@ -37,6 +38,7 @@ public sealed class GameRenderer : IDisposable
         SkyRenderer.Draw(runtime.Rendering.Sky, camera, view);
         Rlgl.DrawRenderBatchActive();
         _world.Draw(runtime, camera, view, renderHeight);
+        _flashes.Draw(runtime.Rendering.Feedback, view);
         Stages?.WorldDrawn();
         _ui.Draw(runtime, view);
         Stages?.InterfaceDrawn();
@@ -47,6 +49,7 @@ public sealed class GameRenderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _flashes.Dispose();
         _sprites.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
@@ -11,6 +12,13 @@ public readonly record struct ViewCamera(Vector3 Position, Quaternion Rotation, 
 
     public static ViewCamera From(Ossa.Engine.Rendering.Camera camera) =>
         new(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, camera.Near, camera.Far);
+
+    /// <summary>The camera as drawn this frame: its pose moved by the shake, its node untouched.</summary>
+    public static ViewCamera From(Ossa.Engine.Rendering.Camera camera, CameraShake shake)
+    {
+        var (position, rotation) = shake.Apply(camera.Node.Position, camera.Node.Rotation);
+        return new(position, rotation, camera.FieldOfView, camera.Near, camera.Far);
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 

@@ -4,7 +4,7 @@ public sealed partial class Runtime
 {
     /// <summary>
     /// One frame: fixed steps (behaviours, physics, triggers), pointer events, Update, delayed
-    /// calls, tweens, LateUpdate, visibility, deferred destruction and end-of-frame saving.
+    /// calls, tweens, LateUpdate, screen feedback, visibility, deferred destruction and end-of-frame saving.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -43,6 +43,7 @@ public sealed partial class Runtime
         Scheduler.RunDue();
         Tweens.Update(scaled, unscaled);
         RunList(_lateList, BehaviourCallbacks.LateUpdate);
+        Rendering.Feedback.Update(unscaled);
 
         // 7. visibility, 8. deferred destruction and scene loads, then the save store
         Guard(_updateVisibility, null);

@@ -32,6 +32,7 @@ public sealed partial class Runtime
         }
 
         ProcessDestroyQueue();
+        Rendering.Feedback.Clear();
         ActiveScene = name;
         BeginBuild();
         try

@@ -13,4 +13,7 @@ public sealed partial class RenderWorld
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Shake and flashes that events add to the view, read by the host when it draws.</summary>
+    public ScreenFeedback Feedback { get; } = new();
 }
