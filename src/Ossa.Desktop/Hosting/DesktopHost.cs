@@ -47,7 +47,7 @@ public sealed class DesktopHost
 
         // The window, the font's glyphs and the game itself need nothing of each other to be
         // made: the glyphs and the game are built on other threads while this one opens the window.
-        var runtime = RuntimeFactory.Create(_options, _error);
+        var runtime = RuntimeFactory.Create(_options, _error, dataFolder);
         var font = Task.Run(() => FontLibrary.Prepare(_options.Font));
         var context = new StartupContext(_options, dataFolder, _output, HasWindow: true);
         using var game = GameStart.Begin(_bootstrap, runtime, context);

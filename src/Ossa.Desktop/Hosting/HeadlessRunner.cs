@@ -17,9 +17,10 @@ public static class HeadlessRunner
     public static int Run(IGameBootstrap bootstrap, DesktopOptions options, TextWriter output, TextWriter error)
     {
         using var signals = new QuitSignals();
-        var runtime = RuntimeFactory.Create(options, error);
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var runtime = RuntimeFactory.Create(options, error, dataFolder);
         var host = new HeadlessHost(runtime, FrameSeconds);
-        var context = new StartupContext(options, DataFolder.Resolve(options.DataDir), output, HasWindow: false);
+        var context = new StartupContext(options, dataFolder, output, HasWindow: false);
         bootstrap.Start(runtime, context);
         var autoplay = options.Autoplay ? bootstrap.CreateAutoplay(runtime) : null;
         if (options.Autoplay && autoplay is null)

@@ -3,17 +3,30 @@ using Ossa.Engine.Core;
 
 namespace Ossa.Desktop.Hosting;
 
-/// <summary>The runtime as the program makes it: seeded, logging to standard error (debug lines too with --verbose).</summary>
+/// <summary>
+/// The runtime as the program makes it: seeded, logging info and above to standard error (debug
+/// lines too with --verbose) and everything from debug up to the log file in the data folder.
+/// </summary>
 public static class RuntimeFactory
 {
-    public static Runtime Create(DesktopOptions options, TextWriter error)
+    public static Runtime Create(DesktopOptions options, TextWriter error, string dataFolder)
     {
-        var log = new Log { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
-        log.AddSink(new ConsoleLogSink(error));
+        ArgumentNullException.ThrowIfNull(options);
+        var clock = new SystemWallClock();
+        var log = new Log { MinimumLevel = LogLevel.Debug };
+        log.AddSink(new ConsoleLogSink(error, options.Verbose ? LogLevel.Debug : LogLevel.Info));
+        var file = new FileLogSink(dataFolder, clock);
+        if (file.Problem is { } problem)
+        {
+            error.WriteLine($"[{LogLevel.Warning}] The log file '{file.FilePath}' cannot be written ({problem}); lines go to this console only.");
+        }
+
+        log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed ?? Random.Shared.Next(),
             Log = log,
+            Clock = clock,
         });
         return runtime;
     }
