@@ -25,6 +25,7 @@ public sealed partial class GameController
         }
 
         SetCurrencyText();
+        SaveCheckpoint();
     }
 
     private void SetCurrencyText()

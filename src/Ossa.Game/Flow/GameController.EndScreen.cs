@@ -45,6 +45,7 @@ public sealed partial class GameController
         if (_victory && Level < int.MaxValue)
         {
             Level++;
+            SaveCheckpoint();
         }
     }
 

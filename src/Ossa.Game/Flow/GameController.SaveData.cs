@@ -5,7 +5,8 @@ namespace Ossa.Game.Flow;
 
 /// <summary>
 /// The saved record: read once at start-up (defaults written for absent keys), written on pause
-/// and quit. Switches are stored inverted: 0 means on.
+/// and quit, and checkpointed whenever progress or a setting changes, so that a crash or a kill
+/// loses nothing the player has done. Switches are stored inverted: 0 means on.
 /// </summary>
 public sealed partial class GameController
 {
@@ -123,6 +124,19 @@ public sealed partial class GameController
         Analytics?.LogSessionStart(_sessions, SavedRecordFormat.WholeSeconds(_currentDate - lastSave));
     }
 
+    /// <summary>
+    /// Puts the record in the store now, without a session-end event: called by whatever changes
+    /// what the record holds (the level moving on, the currency growing, a setting). The store
+    /// writes its file once at the end of the frame, so several changes in one frame make one write.
+    /// </summary>
+    internal void SaveCheckpoint()
+    {
+        if (_recordLoaded)
+        {
+            WriteRecord(Store);
+        }
+    }
+
     private void SaveData()
     {
         // Before start-up has read the record there is nothing of ours to write over it.
@@ -131,9 +145,13 @@ public sealed partial class GameController
             return;
         }
 
-        var store = Store;
         _currentDate = Runtime.Clock.LocalNow();
         Analytics?.LogSessionEnd(_sessions, SavedRecordFormat.WholeSeconds(_currentDate - _sessionStartTime));
+        WriteRecord(Store);
+    }
+
+    private void WriteRecord(ISaveStore store)
+    {
         store.SetString(Constants.CurrencyKey, SavedRecordFormat.FormatCurrency(_currency));
         store.SetInt(Constants.SessionsKey, _sessions);
         store.SetInt(Constants.LevelKey, Level);

@@ -6,8 +6,8 @@ using Ossa.Engine.UI;
 namespace Ossa.Game.Flow;
 
 /// <summary>
-/// The settings panel: vibration, sound and music switches. A switch changes only memory; the
-/// next save stores it.
+/// The settings panel: vibration, sound and music switches. A flipped switch is checkpointed
+/// into the saved record at once.
 /// </summary>
 public sealed partial class GameController
 {
@@ -100,6 +100,7 @@ public sealed partial class GameController
         }
 
         setting = !setting;
+        SaveCheckpoint();
         applied?.Invoke();
         if (!pressFirst)
         {
