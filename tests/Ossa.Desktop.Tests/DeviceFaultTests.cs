@@ -20,9 +20,10 @@ public sealed class DeviceFaultTests(VirtualScreenFixture screen) : IDisposable
         using var ossa = OssaProcess.Start(screen.Display, SoundDevices.None(_dir), "--data-dir", _dir, "--frames", "90", "--screenshot", shot);
 
         Assert.Equal(0, ossa.WaitForExit());
-        int warnings = ossa.Output.Split('\n').Count(l => l.Contains("[Warning] No audio device could be opened; the game runs without sound.", StringComparison.Ordinal));
-        Assert.Equal(1, warnings);
-        Assert.DoesNotContain("[Error]", ossa.Output, StringComparison.Ordinal);
+
+        // The one warning is the game's; the sound and window libraries print nothing of their own.
+        var lines = ossa.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["[Warning] No audio device could be opened; the game runs without sound."], lines.Where(l => !l.StartsWith("[Info] ", StringComparison.Ordinal)));
         Assert.True(File.Exists(shot), ossa.Output);
     }
 

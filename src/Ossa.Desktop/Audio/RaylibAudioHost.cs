@@ -17,6 +17,7 @@ public sealed class RaylibAudioHost : IDisposable
 
     public static RaylibAudioHost Open(Runtime runtime)
     {
+        AlsaErrors.Quiet(runtime.Log);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -43,11 +43,11 @@ public sealed class DesktopHost
 
         string dataFolder = DataFolder.Resolve(_options.DataDir);
         StartupProfile.Start(dataFolder);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // The window, the font's glyphs and the game itself need nothing of each other to be
         // made: the glyphs and the game are built on other threads while this one opens the window.
         var runtime = RuntimeFactory.Create(_options, _error, dataFolder);
+        RaylibTrace.Route(runtime.Log);
         var font = Task.Run(() => FontLibrary.Prepare(_options.Font));
         var context = new StartupContext(_options, dataFolder, _output, HasWindow: true);
         using var game = GameStart.Begin(_bootstrap, runtime, context);
