@@ -84,6 +84,7 @@ public sealed class Mesh : Behaviour
 
         volume.IsTrigger = false;
         player.LoseBones(ObstacleCost);
+        player.ObstacleHit(volume);
     }
 
     private void TouchBone(Player player, SceneObject obj)

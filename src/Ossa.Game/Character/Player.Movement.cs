@@ -83,6 +83,7 @@ public sealed partial class Player
         _raceFinished = false;
         _level = level;
         _endPos = level.levelEnd.Position;
+        ForgetObstacles();
     }
 
     /// <summary>
@@ -202,9 +203,10 @@ public sealed partial class Player
             _move = Vector3.Normalize(_move);
         }
 
+        float knock = KnockShare(dt);
         if (_controller is { Enabled: true })
         {
-            _controller.Move(_move * (dt * runningSpeed));
+            RunForward(_controller, dt * runningSpeed * knock);
         }
 
         _isCorrectGrounded = UpAngle(_hitNormal) <= slopeLimit;
@@ -226,6 +228,7 @@ public sealed partial class Player
             _controller.Move(_velocity * dt);
         }
 
+        FollowDetour(dt);
         if (_dragging && game.camController?.MainCam is { } cam)
         {
             Vector2 pointer = Runtime.Pointer.Position;
@@ -235,7 +238,7 @@ public sealed partial class Player
             _dragDistance = MathF.Abs(z - p.Z);
             if (steer)
             {
-                Node.Position = Vector3.Lerp(p, new Vector3(p.X, p.Y, z), Math.Clamp(dragSpeed * dt, 0f, 1f));
+                Node.Position = Vector3.Lerp(p, new Vector3(p.X, p.Y, SteerWithinDetour(z)), Math.Clamp(dragSpeed * dt, 0f, 1f));
             }
         }
     }

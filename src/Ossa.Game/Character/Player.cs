@@ -5,6 +5,7 @@ using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Ossa.Game.Flow;
+using Ossa.Game.World;
 
 namespace Ossa.Game.Character;
 
@@ -91,5 +92,12 @@ public sealed partial class Player : Behaviour, IRunner
         }
     }
 
-    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _hitNormal = hit.Normal;
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        _hitNormal = hit.Normal;
+        if (!hit.Collider.IsTrigger && hit.Collider.CompareTag(WorldTags.Enemy))
+        {
+            _pressedAgainst = hit.Collider;
+        }
+    }
 }

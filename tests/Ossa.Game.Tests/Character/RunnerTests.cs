@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Content.Character;
 using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Physics;
@@ -187,6 +188,36 @@ public class RunnerTests
 
         Assert.True(SteerUntil(0f, () => Player.Node.Position.X > 11f, 4f));
         Assert.Equal(1, Losses);
+    }
+
+    [Theory]
+    [InlineData(0.15f, -1)]
+    [InlineData(-0.15f, 1)]
+    [InlineData(0.6f, -1)]
+    public void A_hit_throws_the_character_to_the_nearer_open_side_and_past_within_half_a_second(float obstacleZ, int side)
+    {
+        PressOnCharacter();
+        Place(_game.Game.CurrentLevel!, "Obstacle", new Vector3(8f, 0.6f, obstacleZ), isBone: false);
+        _game.Host.PointerMove(Across(0.05f));
+        _game.Host.Step(2);
+        // The finger stays on the obstacle's line all along.
+        Assert.True(SteerUntil(obstacleZ, () => Losses == 1, 4f));
+        float alongside = float.NaN;
+        Assert.True(SteerUntil(obstacleZ, () =>
+        {
+            var p = Player.Node.Position;
+            if (float.IsNaN(alongside) && p.X >= 8f)
+            {
+                alongside = p.Z;
+            }
+
+            return p.X > 8.6f;
+        }, 0.5f), $"held at x {Player.Node.Position.X:0.00}");
+
+        // Beside the obstacle: 0.4 across it, and the capsule's radius.
+        float clear = 0.4f + CharacterPrefab.CapsuleRadius;
+        Assert.True(side * (alongside - obstacleZ) >= clear, $"beside it at z {alongside:0.00}");
+        Assert.InRange(alongside, -0.8001f, 0.8001f);
     }
 
     [Fact]
