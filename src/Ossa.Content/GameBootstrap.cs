@@ -44,7 +44,7 @@ public static class GameBootstrap
         SoundBank.BuildSharedInBackground();
         var config = GameConfigLoader.LoadBuiltIn();
         var services = runtime.Services;
-        services.SaveStore = record ?? new JsonFileSaveStore(dataFolder, runtime.Log);
+        services.SaveStore = record ?? new JsonFileSaveStore(dataFolder, runtime.Log, runtime.Clock);
         services.Analytics = record is null ? new JsonLinesAnalyticsClient(dataFolder, runtime.Log, runtime.Clock) : new RecordingAnalyticsClient();
         services.Social = new LocalSocialClient(runtime);
         services.Haptics = new LoggingHaptics(runtime.Log);

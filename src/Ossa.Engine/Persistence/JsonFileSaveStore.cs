@@ -6,17 +6,22 @@ namespace Ossa.Engine.Persistence;
 /// The save store on disk: one JSON file of typed integers and texts in the data folder. Changes are
 /// written at the end of the frame that made them (and on quit) by writing a temporary file, flushing
 /// it to disk and renaming it over the old one, so a crash leaves the old or the new file, never a
-/// half-written one. A file that cannot be read is kept aside and the store starts empty; a folder
-/// that cannot be written is reported once and the game goes on in memory.
+/// half-written one. The file is read entry by entry: an entry that cannot be read costs that entry
+/// only, and entries this version does not know are written back as they came. A file that is not a
+/// save at all (not JSON, too large, not a regular file) is kept aside under a dated name and the
+/// store starts empty; one that cannot be read or moved is never written over. A folder that cannot
+/// be written is reported once and the game goes on in memory.
 /// </summary>
 public sealed partial class JsonFileSaveStore : BufferedSaveStore
 {
     public const string DefaultFileName = "save.json";
 
     private readonly Log _log;
+    private readonly IWallClock _clock;
     private bool _writeFailureReported;
 
-    public JsonFileSaveStore(string folder, Log log, string fileName = DefaultFileName)
+    /// <param name="clock">Dates the name a broken file is kept under; the system clock when not given.</param>
+    public JsonFileSaveStore(string folder, Log log, IWallClock? clock = null, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -24,6 +29,7 @@ public sealed partial class JsonFileSaveStore : BufferedSaveStore
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         _log = log;
+        _clock = clock ?? new SystemWallClock();
         Load();
     }
 
