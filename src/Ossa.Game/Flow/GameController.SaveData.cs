@@ -29,11 +29,21 @@ public sealed partial class GameController
         WriteDefaults(store);
 
         Level = store.GetInt(Constants.LevelKey);
+        if (Level < 0)
+        {
+            Runtime.Log.Warning($"Saved {Constants.LevelKey} {Level} is below the first level; playing from level 1.");
+            Level = 0;
+        }
 
         string currencyText = store.GetString(Constants.CurrencyKey);
         if (!SavedRecordFormat.TryParseCurrency(currencyText, out _currency))
         {
             Runtime.Log.Warning($"Saved {Constants.CurrencyKey} '{currencyText}' is not a number; starting from 0.");
+            _currency = 0;
+        }
+        else if (_currency < 0)
+        {
+            Runtime.Log.Warning($"Saved {Constants.CurrencyKey} '{currencyText}' is below 0; starting from 0.");
             _currency = 0;
         }
 

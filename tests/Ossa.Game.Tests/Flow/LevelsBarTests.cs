@@ -18,7 +18,7 @@ public class LevelsBarTests
     [InlineData(7, true, "LVL 8 - BONUS", 0f, false, 2)]
     [InlineData(int.MaxValue, false, "LEVEL 2147483648", 220f, true, 4)]
     [InlineData(int.MaxValue, true, "LVL 2147483648 - BONUS", 220f, true, 4)]
-    [InlineData(int.MinValue, false, "LEVEL -2147483647", 220f, true, 4)]
+    [InlineData(int.MinValue, false, "LEVEL 1", -218f, false, 0)] // a stored level below 0 plays as the first
     public void The_bar_shows_the_level_and_its_place(int level, bool bonus, string caption, float markX, bool bonusSprite, int completed)
     {
         _game.Store.SetInt("LEVEL", level);
