@@ -196,6 +196,25 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         Assert.True(marker.Count > 100 && marker.X > 225, $"the marker is at x {marker.X:0} of the narrower view");
     }
 
+    [WindowFact]
+    public void TheWindowOpensWhereItWasLeftAndKeepsItsNewSize()
+    {
+        File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "x": 60, "y": 40, "width": 450, "height": 800, "fullScreen": false }""");
+        using var ossa = Start();
+        WaitUntilReady(ossa);
+        var xdo = new XDoTool(screen.Display);
+        string window = xdo.FindWindow();
+        Assert.Equal(new System.Drawing.Rectangle(60, 40, 450, 800), xdo.Geometry(window));
+
+        xdo.Resize(window, 600, 900);
+        Thread.Sleep(700);
+        QuitCleanly(ossa);
+        string saved = File.ReadAllText(Path.Combine(_dir, "window.json"));
+        Assert.Contains("\"width\": 600", saved, StringComparison.Ordinal);
+        Assert.Contains("\"height\": 900", saved, StringComparison.Ordinal);
+        Assert.Contains("\"x\": 60", saved, StringComparison.Ordinal);
+    }
+
     private OssaProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
     private OssaProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>

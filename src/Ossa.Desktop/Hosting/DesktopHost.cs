@@ -51,7 +51,8 @@ public sealed class DesktopHost
         var font = Task.Run(() => FontLibrary.Prepare(_options.Font));
         var context = new StartupContext(_options, dataFolder, _output, HasWindow: true);
         using var game = GameStart.Begin(_bootstrap, runtime, context);
-        if (!OpenWindow())
+        var window = new RememberedWindow(new WindowPlacementFile(dataFolder, runtime.Log), _options.Window);
+        if (!OpenWindow(window))
         {
             font.Result.Atlas?.Dispose();
             _error.WriteLine("ossa: could not open a window (no usable display or OpenGL 3.3)");
@@ -63,15 +64,17 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
             WindowIcon.Apply();
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's settings panel
-            return RunWindow(runtime, font.Result, game);
+            window.Restore();
+            return RunWindow(runtime, font.Result, game, window);
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunWindow(Runtime runtime, PreparedFont font, GameStart game)
+    private int RunWindow(Runtime runtime, PreparedFont font, GameStart game, RememberedWindow window)
     {
         using var signals = new QuitSignals();
         using var fonts = FontLibrary.Load(font, runtime.Log);
@@ -96,7 +99,7 @@ public sealed class DesktopHost
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
-            HandleWindowKeys(overlay);
+            HandleWindowKeys(overlay, window);
             view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             runtime.Rendering.ScreenWidth = view.Width;
             runtime.Rendering.ScreenHeight = view.Height;
@@ -161,11 +164,11 @@ public sealed class DesktopHost
         return _options.Screenshot is not null && !captured ? 1 : 0;
     }
 
-    private static void HandleWindowKeys(DebugOverlay overlay)
+    private static void HandleWindowKeys(DebugOverlay overlay, RememberedWindow window)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            window.ToggleFullScreen();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
@@ -180,9 +183,9 @@ public sealed class DesktopHost
     /// software rasteriser (no GPU: virtual machines and screens) keeps the first one, as
     /// multisampling there more than doubles the frame time.
     /// </summary>
-    private bool OpenWindow()
+    private bool OpenWindow(RememberedWindow window)
     {
-        var (width, height) = _options.Window ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+        var (width, height) = (window.OpeningSize.Width, window.OpeningSize.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, WindowSettings.Title);
         if (!Raylib.IsWindowReady())
@@ -217,6 +220,7 @@ public sealed class DesktopHost
             }
         }
 
+        window.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return true;
     }

@@ -54,6 +54,16 @@ public sealed class XDoTool(string display)
     public void Resize(string window, int width, int height) =>
         Run("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The window's position on the screen and its size.</summary>
+    public System.Drawing.Rectangle Geometry(string window)
+    {
+        // "X=370\nY=32\nWIDTH=540\nHEIGHT=960\n..." with --shell
+        var values = Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        return new System.Drawing.Rectangle(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     public void Move(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
