@@ -18,6 +18,9 @@ public sealed class Node
     private bool _dirty = true;
     private long _version;
 
+    // Components that cache something of the world transform (collider shapes, renderer bounds).
+    private List<ITransformListener>? _listeners;
+
     internal Node(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -291,6 +294,22 @@ public sealed class Node
         Parent = null;
     }
 
+    /// <summary>
+    /// Tells <paramref name="listener"/> whenever this node's world transform may change. It hears
+    /// once per change: a node stays marked until something reads its transform again, so a
+    /// listener must read it (and so clear the mark) when it catches up.
+    /// </summary>
+    internal void AddListener(ITransformListener listener)
+    {
+        _listeners ??= new List<ITransformListener>(1);
+        if (!_listeners.Contains(listener))
+        {
+            _listeners.Add(listener);
+        }
+    }
+
+    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
+
     private void MarkDirty()
     {
         if (_dirty)
@@ -299,6 +318,14 @@ public sealed class Node
         }
 
         _dirty = true;
+        if (_listeners is { } listeners)
+        {
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].TransformChanged();
+            }
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

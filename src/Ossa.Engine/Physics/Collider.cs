@@ -9,7 +9,7 @@ namespace Ossa.Engine.Physics;
 /// active objects belong to the runtime's physics world, and their world shape follows the node
 /// (position, rotation and scale).
 /// </summary>
-public abstract class Collider : Component, IWorldMember
+public abstract class Collider : Component, IWorldMember, ITransformListener
 {
     private WorldShape _shape;
     private long _shapeVersion = -1;
@@ -52,6 +52,15 @@ public abstract class Collider : Component, IWorldMember
 
     /// <summary>Taken into the world but not yet into the broad phase.</summary>
     internal bool PendingInsert { get; set; }
+
+    /// <summary>Waiting in the world's list of colliders to bring up to date.</summary>
+    internal bool QueuedForSync { get; set; }
+
+    /// <summary>The shape was rebuilt since the broad phase last placed it.</summary>
+    internal bool BroadStale { get; set; }
+
+    /// <summary>In the world's list of colliders that move with a body (the ones trigger passes start from).</summary>
+    internal bool InMovingList { get; set; }
 
     /// <summary>The shape in world space, rebuilt only when the node moved or a size changed.</summary>
     internal ref readonly WorldShape Shape
@@ -100,12 +109,29 @@ public abstract class Collider : Component, IWorldMember
         _shapeStale = false;
         _shapeVersion = version;
         _shape = BuildShape();
+        BroadStale = true;
         FindBodies();
         return true;
     }
 
     /// <summary>The rigid body or mover above may have changed: look again on the next refresh.</summary>
-    internal void InvalidateBodies() => _shapeStale = true;
+    internal void InvalidateBodies()
+    {
+        _shapeStale = true;
+        QueueSync();
+    }
+
+    void ITransformListener.TransformChanged() => QueueSync();
+
+    // The world brings only the colliders that changed up to date, once, before its next query.
+    private void QueueSync()
+    {
+        if (!QueuedForSync && WorldIndex >= 0)
+        {
+            QueuedForSync = true;
+            Runtime.Physics.QueueSync(this);
+        }
+    }
 
     /// <summary>The shape in world space from the node and this collider's settings.</summary>
     internal abstract WorldShape BuildShape();
@@ -115,11 +141,20 @@ public abstract class Collider : Component, IWorldMember
     {
         field = value;
         _shapeStale = true;
+        QueueSync();
     }
 
-    protected override void OnEnable() => Runtime.Physics.Add(this);
+    protected override void OnEnable()
+    {
+        Node.AddListener(this);
+        Runtime.Physics.Add(this);
+    }
 
-    protected override void OnDisable() => Runtime.Physics.Remove(this);
+    protected override void OnDisable()
+    {
+        Node.RemoveListener(this);
+        Runtime.Physics.Remove(this);
+    }
 
     private static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -32,10 +32,13 @@ public sealed partial class PhysicsWorld
     {
         _touchingNext.Clear();
         _enters.Clear();
-        var colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
+
+        // Only a collider on a moving body starts a pair; they are few, taken in the world's order.
+        var moving = _moving;
+        SortByWorldIndex(moving);
+        for (int i = 0; i < moving.Count; i++)
         {
-            var a = colliders[i];
+            var a = moving[i];
             if (!a.IsOnMovingBody)
             {
                 continue;
@@ -65,6 +68,22 @@ public sealed partial class PhysicsWorld
         }
 
         (_touching, _touchingNext) = (_touchingNext, _touching);
+    }
+
+    private static void SortByWorldIndex(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].WorldIndex > c.WorldIndex)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = c;
+        }
     }
 
     /// <summary>A receiver destroyed or switched off by an earlier callback of this pass hears nothing more.</summary>

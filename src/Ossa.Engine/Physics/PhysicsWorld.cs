@@ -5,7 +5,9 @@ namespace Ossa.Engine.Physics;
 
 /// <summary>
 /// Colliders, rigid bodies, trigger contacts and queries. Colliders join when enabled on an active
-/// object and leave when disabled or destroyed; every query first brings moved shapes up to date.
+/// object and leave when disabled or destroyed; every query first brings the shapes that changed
+/// since the last one up to date (a collider hears of its node moving), so a query costs what moved,
+/// not what the course holds.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -19,6 +21,8 @@ public sealed partial class PhysicsWorld
     private readonly BroadPhase _broadPhase = new();
     private readonly List<Collider> _candidates = new(ExpectedColliders);
     private readonly List<Collider> _pendingInsert = [];
+    private readonly List<Collider> _syncQueue = new(ExpectedColliders);
+    private readonly List<Collider> _moving = new(ExpectedColliders / 8);
     private int _nextId;
 
     internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
@@ -40,6 +44,7 @@ public sealed partial class PhysicsWorld
 
         collider.PendingInsert = true;
         _pendingInsert.Add(collider);
+        QueueSync(collider);
     }
 
     internal void Remove(Collider collider)
@@ -50,6 +55,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Detach();
+        LeaveMoving(collider);
         if (collider is CharacterController)
         {
             InvalidateBodiesBelow(collider.Node);
@@ -82,26 +88,66 @@ public sealed partial class PhysicsWorld
         InvalidateBodiesBelow(body.Node);
     }
 
-    /// <summary>Refreshes moved shapes and the broad phase.</summary>
+    /// <summary>A collider's node moved or its shape changed: bring it up to date before the next query.</summary>
+    internal void QueueSync(Collider collider)
+    {
+        collider.QueuedForSync = true;
+        _syncQueue.Add(collider);
+    }
+
+    /// <summary>Refreshes the shapes that changed and their places in the broad phase.</summary>
     internal void Sync()
     {
-        var colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        var queue = _syncQueue;
+        for (int i = 0; i < queue.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Refresh() && !c.PendingInsert)
+            var c = queue[i];
+            c.QueuedForSync = false;
+            if (c.WorldIndex < 0)
             {
+                continue;
+            }
+
+            // Reading the node clears its change mark, so the collider hears of the next move.
+            c.Refresh();
+            if (c.BroadStale && !c.PendingInsert)
+            {
+                c.BroadStale = false;
                 _broadPhase.Moved(c);
+            }
+
+            if (c.IsOnMovingBody != c.InMovingList)
+            {
+                if (c.InMovingList)
+                {
+                    LeaveMoving(c);
+                }
+                else
+                {
+                    c.InMovingList = true;
+                    _moving.Add(c);
+                }
             }
         }
 
+        queue.Clear();
         foreach (var c in _pendingInsert)
         {
             c.PendingInsert = false;
+            c.BroadStale = false;
             _broadPhase.Insert(c);
         }
 
         _pendingInsert.Clear();
+    }
+
+    private void LeaveMoving(Collider collider)
+    {
+        if (collider.InMovingList)
+        {
+            collider.InMovingList = false;
+            _moving.Remove(collider);
+        }
     }
 
     /// <summary>Colliders whose bounds meet the box, in broad-phase order (no refresh).</summary>

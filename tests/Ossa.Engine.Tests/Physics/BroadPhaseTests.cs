@@ -6,8 +6,10 @@ namespace Ossa.Engine.Tests.Physics;
 public class BroadPhaseTests
 {
     /// <summary>
-    /// Colliders move, grow past the wide size and back, switch off and on and are destroyed; after
-    /// every round the world's overlap query must find exactly what testing every collider finds.
+    /// Colliders move (themselves or with the node they hang from), grow past the wide size and
+    /// back, change size, switch off and on and are destroyed, and some have their shape read
+    /// before any query; after every round, stepped or not, the world's overlap query must find
+    /// exactly what testing every collider finds.
     /// </summary>
     [Fact]
     public void Queries_match_testing_every_collider_while_colliders_move_join_and_leave()
@@ -15,12 +17,24 @@ public class BroadPhaseTests
         var scene = new PhysicsScene();
         var random = new Random(3);
         var all = new List<Collider>();
+        var carriers = new List<Ossa.Engine.Core.Node>();
+        for (int i = 0; i < 5; i++)
+        {
+            carriers.Add(scene.Runtime.CreateObject("carrier " + i).Node);
+        }
+
         for (int i = 0; i < 200; i++)
         {
             var center = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 4f, random.NextSingle() * 4f);
-            all.Add(i % 3 == 0
+            Collider c = i % 3 == 0
                 ? scene.Sphere(center, 0.2f + random.NextSingle(), trigger: i % 2 == 0)
-                : scene.Box(center, new Vector3(0.5f + random.NextSingle() * (i % 10 == 1 ? 30f : 2f), 1f, 1f), random.NextSingle() * 90f));
+                : scene.Box(center, new Vector3(0.5f + random.NextSingle() * (i % 10 == 1 ? 30f : 2f), 1f, 1f), random.NextSingle() * 90f);
+            if (i % 4 == 1)
+            {
+                c.Node.SetParent(carriers[i % carriers.Count]);
+            }
+
+            all.Add(c);
         }
 
         var found = new List<Collider>();
@@ -34,7 +48,7 @@ public class BroadPhaseTests
                     continue;
                 }
 
-                switch (random.Next(6))
+                switch (random.Next(9))
                 {
                     case 0:
                         c.Enabled = !c.Enabled;
@@ -45,13 +59,28 @@ public class BroadPhaseTests
                     case 2 when round % 10 == 9:
                         scene.Runtime.Destroy(c.SceneObject);
                         break;
+                    case 3:
+                        carriers[random.Next(carriers.Count)].Position += new Vector3((random.NextSingle() - 0.5f) * 20f, 0f, 0f);
+                        break;
+                    case 4 when c is SphereCollider sphere:
+                        sphere.Radius = 0.2f + random.NextSingle() * 3f;
+                        break;
+                    case 5:
+                        // Read before the world's next query: the broad phase must still hear of the move.
+                        c.Node.Position += new Vector3((random.NextSingle() - 0.5f) * 30f, 0f, 0f);
+                        _ = c.Bounds;
+                        break;
                     default:
                         c.Node.Position += new Vector3((random.NextSingle() - 0.5f) * 30f, 0f, 0f);
                         break;
                 }
             }
 
-            scene.Host.Step();
+            if (round % 2 == 0 || round % 10 == 9)
+            {
+                scene.Host.Step();
+            }
+
             var center = new Vector3(random.NextSingle() * 100f, 2f, 2f);
             var half = new Vector3(1f + random.NextSingle() * 8f, 2f, 2f);
             found.Clear();
