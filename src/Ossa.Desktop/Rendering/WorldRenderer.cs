@@ -37,7 +37,7 @@ public sealed class WorldRenderer : IDisposable
         var world = runtime.Rendering;
         Vector3 eye = camera.Position;
         float focal = view.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        _batcher.Collect(world.Renderers, eye, focal);
+        _batcher.Collect(world.VisibleRenderers, eye, focal);
 
         var sun = world.Sun;
         Vector3 lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Direction;
@@ -56,7 +56,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         _batcher.DrawOpaque();
-        _shadows.Draw(world.Renderers, sun);
+        _shadows.Draw(world.VisibleRenderers, sun);
         _batcher.DrawTransparent();
         _texts.Draw(runtime, camera);
         _particles.Draw(runtime, camera);

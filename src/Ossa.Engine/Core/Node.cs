@@ -18,8 +18,10 @@ public sealed class Node
     private bool _dirty = true;
     private long _version;
 
-    // Components that cache something of the world transform (collider shapes, renderer bounds).
-    private List<ITransformListener>? _listeners;
+    // Components that cache something of the world transform (collider shapes, renderer bounds):
+    // most nodes have one or none, so the first is kept apart and only more make a list.
+    private ITransformListener? _listener;
+    private List<ITransformListener>? _moreListeners;
 
     internal Node(SceneObject owner) => SceneObject = owner;
 
@@ -301,14 +303,34 @@ public sealed class Node
     /// </summary>
     internal void AddListener(ITransformListener listener)
     {
-        _listeners ??= new List<ITransformListener>(1);
-        if (!_listeners.Contains(listener))
+        if (_listener is null)
         {
-            _listeners.Add(listener);
+            if (_moreListeners?.Contains(listener) != true)
+            {
+                _listener = listener;
+            }
+        }
+        else if (!ReferenceEquals(_listener, listener))
+        {
+            _moreListeners ??= new List<ITransformListener>(2);
+            if (!_moreListeners.Contains(listener))
+            {
+                _moreListeners.Add(listener);
+            }
         }
     }
 
-    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
+    internal void RemoveListener(ITransformListener listener)
+    {
+        if (ReferenceEquals(_listener, listener))
+        {
+            _listener = null;
+        }
+        else
+        {
+            _moreListeners?.Remove(listener);
+        }
+    }
 
     private void MarkDirty()
     {
@@ -318,11 +340,12 @@ public sealed class Node
         }
 
         _dirty = true;
-        if (_listeners is { } listeners)
+        _listener?.TransformChanged();
+        if (_moreListeners is { } more)
         {
-            for (int i = 0; i < listeners.Count; i++)
+            for (int i = 0; i < more.Count; i++)
             {
-                listeners[i].TransformChanged();
+                more[i].TransformChanged();
             }
         }
 

@@ -6,12 +6,30 @@ namespace Ossa.Engine.Rendering;
 
 /// <summary>Draws a mesh at its node with one material per slot (a mesh has one sub-mesh, so
 /// several slots draw it once per material, the later ones over the earlier).</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ITransformListener
 {
+    /// <summary>A renderer not yet through a visibility pass counts as seen.</summary>
+    internal const int NeverTested = -1;
+
     private Material?[] _materials = [];
     private bool _ownsFirst;
+    private Mesh? _mesh;
+    private BoundingBox _worldBounds;
+    private bool _boundsStale = true;
+    private bool _listening;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (!ReferenceEquals(_mesh, value))
+            {
+                _mesh = value;
+                BoundsChanged();
+            }
+        }
+    }
 
     /// <summary>The material slots as they are; no copies are made. Setting replaces all slots at once.</summary>
     public IReadOnlyList<Material?> Materials
@@ -74,21 +92,49 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>Set each frame by <see cref="RenderWorld.UpdateVisibility"/>: inside the main camera's view.</summary>
-    public bool IsVisible { get; internal set; } = true;
+    /// <summary>
+    /// Inside the main camera's view as of the last visibility pass (every renderer when there is
+    /// no camera; a renderer that has not been through a pass yet counts as seen).
+    /// </summary>
+    public bool IsVisible => VisibleStamp == NeverTested || Runtime.Rendering.WasSeen(VisibleStamp);
+
+    /// <summary>The visibility pass that last saw this renderer.</summary>
+    internal int VisibleStamp { get; set; } = NeverTested;
+
+    /// <summary>Taking part in the visibility index.</summary>
+    internal bool InIndex { get; set; }
+
+    /// <summary>Waiting to be placed again in the visibility index.</summary>
+    internal bool QueuedInIndex { get; set; }
+
+    internal VisibilityIndex.Cell? Cell { get; set; }
+
+    internal int SlotInCell { get; set; } = -1;
+
+    /// <summary>The visibility pass that last placed this renderer in the index.</summary>
+    internal int PlacedStamp { get; set; }
 
     /// <summary>Shadows on the ground under this renderer, when the host draws them.</summary>
     public bool CastShadows { get; set; } = true;
 
     public Matrix4x4 WorldMatrix => Node.LocalToWorld;
 
-    /// <summary>The mesh's bounds moved into the world (a zero box at the node without a mesh).</summary>
+    /// <summary>
+    /// The mesh's bounds moved into the world (a zero box at the node without a mesh); kept until
+    /// the node or the mesh changes.
+    /// </summary>
     public BoundingBox WorldBounds
     {
         get
         {
-            var m = Node.LocalToWorld;
-            return Mesh is null ? new BoundingBox(m.Translation, m.Translation) : Mesh.Bounds.Transform(m);
+            if (_boundsStale || !_listening)
+            {
+                var m = Node.LocalToWorld;
+                _worldBounds = _mesh is null ? new BoundingBox(m.Translation, m.Translation) : _mesh.Bounds.Transform(m);
+                _boundsStale = !_listening;
+            }
+
+            return _worldBounds;
         }
     }
 
@@ -111,7 +157,30 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected override void OnEnable() => Runtime.Rendering.Add(this);
+    void ITransformListener.TransformChanged() => BoundsChanged();
 
-    protected override void OnDisable() => Runtime.Rendering.Remove(this);
+    private void BoundsChanged()
+    {
+        _boundsStale = true;
+        if (InIndex)
+        {
+            Runtime.Rendering.Moved(this);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _listening = true;
+        _boundsStale = true;
+        VisibleStamp = NeverTested;
+        Node.AddListener(this);
+        Runtime.Rendering.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _listening = false;
+        Node.RemoveListener(this);
+        Runtime.Rendering.Remove(this);
+    }
 }

@@ -7,6 +7,11 @@ namespace Ossa.Engine.Rendering;
 public sealed partial class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
+    // Made for a course's worth, so the list of what is seen does not grow mid-game.
+    private readonly List<MeshRenderer> _visible = new(1024);
+    private readonly VisibilityIndex _index = new();
+    private int _visibilityStamp;
+    private bool _allVisible = true;
     private readonly List<Light> _lights = [];
     private readonly List<Skybox> _skies = [];
     private readonly List<Text3D> _texts = [];
@@ -32,30 +37,50 @@ public sealed partial class RenderWorld
     /// <summary>The interface canvases (screen and world space), in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => _runtime.Ui.Canvases;
 
-    /// <summary>Marks every renderer as seen by the main camera or not (all seen when there is no camera).</summary>
+    /// <summary>
+    /// The renderers seen by the main camera in the last visibility pass (every one when there is
+    /// no camera); some may have been switched off since, so check <see cref="MeshRenderer.ShouldDraw"/>.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> VisibleRenderers => _allVisible ? _renderers : _visible;
+
+    /// <summary>
+    /// Marks every renderer as seen by the main camera or not (all seen when there is no camera).
+    /// The cost follows what is near the camera: renderers are kept in cells along the course, a
+    /// cell out of view is passed over whole, and only what moved is placed again.
+    /// </summary>
     internal void UpdateVisibility()
     {
+        _visibilityStamp++;
+        _visible.Clear();
         var camera = MainCamera;
         if (camera is null)
         {
-            foreach (var r in _renderers)
-            {
-                r.IsVisible = true;
-            }
-
+            _allVisible = true;
+            _index.PlaceQueued(_visibilityStamp);
             return;
         }
 
+        _allVisible = false;
         var frustum = camera.Frustum;
-        foreach (var r in _renderers)
-        {
-            r.IsVisible = r.Mesh is not null && frustum.Intersects(r.WorldBounds);
-        }
+        _index.Cull(frustum, _visibilityStamp, _visible);
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    /// <summary>Whether a renderer stamped in pass <paramref name="stamp"/> is seen now.</summary>
+    internal bool WasSeen(int stamp) => _allVisible || stamp == _visibilityStamp;
 
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Moved(MeshRenderer r) => _index.Queue(r);
+
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        _index.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        _renderers.Remove(r);
+        _index.Remove(r);
+    }
 
     internal void Add(Light l) => _lights.Add(l);
 

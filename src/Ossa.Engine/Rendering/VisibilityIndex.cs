@@ -1,0 +1,209 @@
+using Ossa.Engine.Mathematics;
+
+namespace Ossa.Engine.Rendering;
+
+/// <summary>
+/// The renderers in cells along X (courses are long along X), each cell with the box around its
+/// renderers, so a visibility pass tests a cell once and only looks inside the cells the camera
+/// sees. Renderers longer than a cell (the ground, the backdrop) sit in a short list tested one by
+/// one, and so do renderers that keep moving (the character's bones, a bone flying to it), which
+/// go back into their cell once they have been still for a while. Only renderers that moved or
+/// changed are placed again.
+/// </summary>
+internal sealed class VisibilityIndex
+{
+    /// <summary>Length of a cell along X in world units: a few props deep.</summary>
+    public const float CellSize = 16f;
+
+    /// <summary>Passes a moving renderer must stay still before it goes back into its cell.</summary>
+    public const int SettlePasses = 30;
+
+    // Beyond this a position is no place on a course (or not a number): such renderers go in the wide list.
+    private const float Farthest = 1_000_000f;
+
+    private readonly Dictionary<int, Cell> _cellsByKey = [];
+    private readonly List<Cell> _cells = [];
+    private readonly Cell _wide = new(int.MinValue);
+    // The character's bones alone are a few hundred: made big enough not to grow mid-game.
+    private readonly Cell _moving = new(int.MinValue + 1, capacity: 512);
+    private readonly List<MeshRenderer> _queue = [];
+
+    /// <summary>A renderer joined: it is placed on the next pass.</summary>
+    public void Add(MeshRenderer r)
+    {
+        r.InIndex = true;
+        Queue(r);
+    }
+
+    public void Remove(MeshRenderer r)
+    {
+        r.InIndex = false;
+        r.Cell?.Take(r);
+    }
+
+    /// <summary>The renderer's bounds may have changed: place it again on the next pass.</summary>
+    public void Queue(MeshRenderer r)
+    {
+        if (!r.QueuedInIndex)
+        {
+            r.QueuedInIndex = true;
+            _queue.Add(r);
+        }
+    }
+
+    /// <summary>Adds to <paramref name="visible"/> every renderer with a mesh the frustum may see, stamping it seen.</summary>
+    public void Cull(in Frustum frustum, int stamp, List<MeshRenderer> visible)
+    {
+        PlaceQueued(stamp);
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            if (cell.Members.Count > 0 && frustum.Intersects(cell.Bounds))
+            {
+                cell.Cull(frustum, stamp, visible);
+            }
+        }
+
+        _wide.Cull(frustum, stamp, visible);
+        _moving.Cull(frustum, stamp, visible);
+    }
+
+    /// <summary>Brings every queued renderer's bounds and cell up to date (also without a camera, so nothing piles up).</summary>
+    public void PlaceQueued(int stamp)
+    {
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var r = _queue[i];
+            r.QueuedInIndex = false;
+            if (!r.InIndex)
+            {
+                continue;
+            }
+
+            // From here on a pass decides whether it is seen.
+            if (r.VisibleStamp == MeshRenderer.NeverTested)
+            {
+                r.VisibleStamp = 0;
+            }
+
+            // Reading the bounds reads the node, so the renderer hears of its next move.
+            var bounds = r.WorldBounds;
+            r.PlacedStamp = stamp;
+            var home = HomeOf(bounds);
+
+            // Something placed before that moves again is tested on its own until it settles,
+            // rather than dragged from cell to cell.
+            var to = r.Cell is null || ReferenceEquals(home, _wide) ? home : _moving;
+            if (!ReferenceEquals(to, r.Cell))
+            {
+                r.Cell?.Take(r);
+                to.Put(r);
+            }
+
+            to.BoundsStale = true;
+        }
+
+        _queue.Clear();
+        Settle(stamp);
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            _cells[i].RefreshBounds();
+        }
+    }
+
+    private void Settle(int stamp)
+    {
+        var members = _moving.Members;
+        for (int i = members.Count - 1; i >= 0; i--)
+        {
+            var r = members[i];
+            if (stamp - r.PlacedStamp >= SettlePasses)
+            {
+                _moving.Take(r);
+                var home = HomeOf(r.WorldBounds);
+                home.Put(r);
+            }
+        }
+    }
+
+    private Cell HomeOf(BoundingBox bounds)
+    {
+        float centre = (bounds.Min.X + bounds.Max.X) * 0.5f;
+        if (!(bounds.Max.X - bounds.Min.X <= CellSize) || !(MathF.Abs(centre) < Farthest))
+        {
+            return _wide;
+        }
+
+        int key = (int)MathF.Floor(centre / CellSize);
+        if (!_cellsByKey.TryGetValue(key, out var cell))
+        {
+            cell = new Cell(key);
+            _cellsByKey[key] = cell;
+            _cells.Add(cell);
+        }
+
+        return cell;
+    }
+
+    /// <summary>A stretch of X and the renderers whose middle lies in it.</summary>
+    internal sealed class Cell(int key, int capacity = 0)
+    {
+        public int Key { get; } = key;
+
+        public List<MeshRenderer> Members { get; } = new(capacity);
+
+        public BoundingBox Bounds { get; private set; }
+
+        public bool BoundsStale { get; set; }
+
+        public void Put(MeshRenderer r)
+        {
+            r.Cell = this;
+            r.SlotInCell = Members.Count;
+            Members.Add(r);
+            BoundsStale = true;
+        }
+
+        public void Take(MeshRenderer r)
+        {
+            int slot = r.SlotInCell;
+            int last = Members.Count - 1;
+            Members[slot] = Members[last];
+            Members[slot].SlotInCell = slot;
+            Members.RemoveAt(last);
+            r.Cell = null;
+            r.SlotInCell = -1;
+            BoundsStale = true;
+        }
+
+        public void RefreshBounds()
+        {
+            if (!BoundsStale || Members.Count == 0)
+            {
+                return;
+            }
+
+            BoundsStale = false;
+            var box = Members[0].WorldBounds;
+            for (int i = 1; i < Members.Count; i++)
+            {
+                box = box.Encapsulate(Members[i].WorldBounds);
+            }
+
+            Bounds = box;
+        }
+
+        public void Cull(in Frustum frustum, int stamp, List<MeshRenderer> visible)
+        {
+            for (int i = 0; i < Members.Count; i++)
+            {
+                var r = Members[i];
+                if (r.Mesh is not null && frustum.Intersects(r.WorldBounds))
+                {
+                    r.VisibleStamp = stamp;
+                    visible.Add(r);
+                }
+            }
+        }
+    }
+}
