@@ -3,8 +3,12 @@ using Ossa.Desktop.Tests.Support;
 namespace Ossa.Desktop.Tests;
 
 /// <summary>The program as a user starts it, where no window is involved.</summary>
-public class ProgramExitTests
+public sealed class ProgramExitTests : IDisposable
 {
+    private readonly string _dir = Directory.CreateTempSubdirectory("ossa-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     [Fact]
     public void WithNoDisplayItSaysSoAndFails()
     {
@@ -26,8 +30,30 @@ public class ProgramExitTests
     [Fact]
     public void HeadlessRunsTheFramesAskedForWithoutADisplay()
     {
-        using var ossa = OssaProcess.Start(display: null, "--headless", "--frames", "45", "--data-dir", Path.GetTempPath());
+        using var ossa = OssaProcess.Start(display: null, "--headless", "--frames", "45", "--data-dir", _dir);
         Assert.Equal(0, ossa.WaitForExit());
         Assert.Contains("Ran 45 frames (1.5 s", ossa.Output, StringComparison.Ordinal);
+
+        // The log file keeps the debug lines the console leaves out.
+        string log = File.ReadAllText(Path.Combine(_dir, "ossa.log"));
+        Assert.Contains("[Debug] ", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Debug] ", ossa.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASecondGameOnADataFolderInUseSaysWhichAndExitsWithOne()
+    {
+        using var first = OssaProcess.Start(display: null, "--headless", "--data-dir", _dir);
+        Assert.True(first.WaitForLine("Analytics:"), first.Output);
+
+        using var second = OssaProcess.Start(display: null, "--headless", "--frames", "5", "--data-dir", _dir);
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains($"the data folder '{_dir}' is in use", second.Output, StringComparison.Ordinal);
+
+        // The first one plays on, and its folder is free again once it has quit.
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit());
+        using var third = OssaProcess.Start(display: null, "--headless", "--frames", "5", "--data-dir", _dir);
+        Assert.Equal(0, third.WaitForExit());
     }
 }

@@ -42,6 +42,12 @@ public sealed class DesktopHost
         }
 
         string dataFolder = DataFolder.Resolve(_options.DataDir);
+        using var folderLock = RuntimeFactory.LockDataFolder(dataFolder, _error);
+        if (folderLock is null)
+        {
+            return 1;
+        }
+
         StartupProfile.Start(dataFolder);
 
         // The window, the font's glyphs and the game itself need nothing of each other to be

@@ -18,6 +18,12 @@ public static class HeadlessRunner
     {
         using var signals = new QuitSignals();
         string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = RuntimeFactory.LockDataFolder(dataFolder, error);
+        if (folderLock is null)
+        {
+            return 1;
+        }
+
         var runtime = RuntimeFactory.Create(options, error, dataFolder);
         var host = new HeadlessHost(runtime, FrameSeconds);
         var context = new StartupContext(options, dataFolder, output, HasWindow: false);

@@ -1,5 +1,6 @@
 using Ossa.Desktop.CommandLine;
 using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
 
 namespace Ossa.Desktop.Hosting;
 
@@ -9,6 +10,19 @@ namespace Ossa.Desktop.Hosting;
 /// </summary>
 public static class RuntimeFactory
 {
+    /// <summary>Takes the data folder for this run; null, with the reason on <paramref name="error"/>, when another copy of the game has it.</summary>
+    public static DataFolderLock? LockDataFolder(string dataFolder, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var taken = DataFolderLock.TryAcquire(dataFolder);
+        if (taken is null)
+        {
+            error.WriteLine($"ossa: the data folder '{dataFolder}' is in use by another Ossa; close that one, or give this one a folder of its own with --data-dir.");
+        }
+
+        return taken;
+    }
+
     public static Runtime Create(DesktopOptions options, TextWriter error, string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(options);

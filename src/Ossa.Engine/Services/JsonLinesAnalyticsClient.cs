@@ -7,7 +7,9 @@ namespace Ossa.Engine.Services;
 /// Analytics kept on the machine: each event is appended as one JSON line to analytics.jsonl in
 /// the data folder and flushed at once, e.g.
 /// {"time":"2026-01-01T12:00:00Z","type":"progression","status":"complete","id":"Level 001"}.
-/// Nothing goes over a network. A file that cannot be written is logged once; the game goes on.
+/// Nothing goes over a network. Each line goes in with one write at the end of the file; a line
+/// left torn by an earlier failure (a full disk, a kill) is ended first, so the next one is whole.
+/// A file that cannot be written is logged once; the game goes on.
 /// </summary>
 public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 {
@@ -18,6 +20,9 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
     private readonly MemoryStream _buffer = new();
     private bool _warned;
     private bool _folderReady;
+
+    // Until a line has gone in whole, the file may end in half a line (a full disk, a kill).
+    private bool _tailUnchecked = true;
 
     public JsonLinesAnalyticsClient(string dataFolder, Log log, IWallClock clock)
     {
@@ -93,15 +98,42 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 
         try
         {
+            bool torn = _tailUnchecked && EndsInTornLine(FilePath);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            if (torn)
+            {
+                // End the torn line, so this one is not read as the rest of it.
+                file.WriteByte((byte)'\n');
+            }
+
+            // Buffered, so the line (and the end of a torn one) goes out in one write.
             file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
             file.Flush(flushToDisk: false);
+            _tailUnchecked = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            _tailUnchecked = true;
             FailedWrites++;
             Warn(ex);
         }
+    }
+
+    private static bool EndsInTornLine(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0)
+        {
+            return false;
+        }
+
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() != '\n';
     }
 
     private bool EnsureFolder()

@@ -71,4 +71,23 @@ public sealed class AnalyticsClientTests : IDisposable
         client.ProgressionEvent(ProgressionStatus.Complete, "Level 012");
         Assert.Equal([AnalyticsEvent.Design("Game Launched"), AnalyticsEvent.Progression(ProgressionStatus.Complete, "Level 012")], client.Events);
     }
+
+    [Fact]
+    public void A_torn_last_line_is_ended_before_the_next_event_so_every_new_line_is_whole()
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, JsonLinesAnalyticsClient.FileName);
+        const string whole = """{"time":"2026-03-14T09:00:00Z","type":"design","id":"Game Launched"}""";
+        File.WriteAllText(path, whole + "\n" + """{"time":"2026-03-14T09:00:01Z","ty""");
+
+        var client = new JsonLinesAnalyticsClient(_folder, _log, _clock);
+        client.DesignEvent("Session:2:Started", 5f);
+        client.DesignEvent("Session:2:Played", 6f);
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal(whole, lines[0]);
+        Assert.All(lines[2..], l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+        Assert.Contains("Session:2:Played", lines[3], StringComparison.Ordinal);
+    }
 }
