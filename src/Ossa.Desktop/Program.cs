@@ -26,6 +26,11 @@ public static class Program
             return MapLevelsCommand.Run(options.MapLevels, Console.Out, Console.Error);
         }
 
+        if (options.FormSheet is not null)
+        {
+            return FormSheetCommand.Run(options.FormSheet, Console.Out, Console.Error);
+        }
+
         // The render benchmark runs its heavy scene unless another scene or a course is named.
         var bootstrap = Bootstraps.Create(options.Scene ?? (options.BenchRender && options.Course is null ? Bootstraps.Heavy : null));
         try

@@ -18,6 +18,9 @@ namespace Ossa.Content.Scenes;
 /// </summary>
 public sealed class GameScene(GameConfig config) : ISceneBuilder
 {
+    /// <summary>The run camera's vertical field of view, in degrees.</summary>
+    public const float CameraFieldOfView = 60f;
+
     private static readonly Vector3 CameraPosition = new(-4.5f, 4.2f, 0f);
     private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
     private static readonly Vector3 SunAngles = new(50f, 60f, 0f);
@@ -102,7 +105,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         camera.Tag = Camera.MainCameraTag;
         camera.Node.Position = CameraPosition;
         camera.Node.Rotation = Euler.ToQuaternion(CameraAngles);
-        camera.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        camera.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
         WorldContent.TutorialView(runtime, camera.Node);
         return camera.AddComponent<CameraController>();
     }

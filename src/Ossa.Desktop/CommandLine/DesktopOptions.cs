@@ -48,4 +48,7 @@ public sealed class DesktopOptions
 
     /// <summary>Write the debug lines to the console as well as the info lines and above.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>Draw and measure every skeleton form into this folder and exit.</summary>
+    public string? FormSheet { get; set; }
 }
