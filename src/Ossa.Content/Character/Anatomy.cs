@@ -41,6 +41,13 @@ public static class Anatomy
         ];
     }
 
+    /// <summary>
+    /// Four legs that a form has from the start (priority 0): the trot's diagonal pairs share a
+    /// phase, the other pair is half a stride later.
+    /// </summary>
+    public static IEnumerable<PartDef> FourLegsShown(PartDef leftFront, PartDef leftHind) =>
+        [leftFront, leftFront.Mirrored(0.5f), leftHind, leftHind.Mirrored(0.5f)];
+
     /// <summary>A long bone from its joint to the next one, with a knob at the far end.</summary>
     public static BoneDef Segment(string name, string? parent, Vector3 from, Vector3 to, float radius,
         JointRole role = JointRole.None, float phase = 0f, params ShapeDef[] extra)
@@ -54,6 +61,9 @@ public static class Anatomy
         shapes.AddRange(extra);
         return new BoneDef(name, parent, from, shapes, role, phase);
     }
+
+    /// <summary>A round, flattened paw that shows from behind: wider than the leg above it.</summary>
+    public static ShapeDef Paw(Vector3 center, float size) => ShapeDef.Blob(center, new Vector3(size, size * 0.55f, size * 1.25f));
 
     /// <summary>
     /// A run of vertebrae from one point to another: short bodies with gaps between them and a
@@ -126,6 +136,18 @@ public static class Anatomy
 
         Vector4 mid = ribs[ribs.Count / 2];
         return new PartDef(name + ".L", priority, V(0.0f, mid.Y, mid.X), bones, Role: JointRole.Ribs, Side: 1f);
+    }
+
+    /// <summary>
+    /// A whole ribcage as one part from its left row: left and right ribs take turns, so each
+    /// bone collected adds one rib and the cage fills evenly on both sides.
+    /// </summary>
+    public static PartDef RibCage(PartDef left)
+    {
+        var right = left.Mirrored();
+        var bones = left.Bones.Zip(right.Bones, (l, r) => new[] { l with { Role = JointRole.Ribs }, r with { Role = JointRole.Ribs } })
+            .SelectMany(pair => pair).ToArray();
+        return left with { Name = left.Name[..^2], Pivot = left.Pivot with { X = 0f }, Bones = bones, Role = JointRole.None, Side = 0f };
     }
 
     /// <summary>

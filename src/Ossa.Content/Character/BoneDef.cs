@@ -24,6 +24,9 @@ public sealed record BoneDef(
             Shapes = Shapes.Select(s => s.Scaled(about, factor)).ToArray(),
         };
 
+    public BoneDef Mapped(Func<Vector3, Vector3> map) =>
+        this with { Pivot = map(Pivot), Shapes = Shapes.Select(s => s.Mapped(map)).ToArray() };
+
     public BoneDef Mirrored(string name, string? parent, float phase) =>
         this with
         {

@@ -9,6 +9,11 @@ public static class BoneGeometry
     private const int Around = 8;
     private const int CapRings = 2;
 
+    // Thin tubes and small blobs are a few pixels across on screen: fewer rings keep the largest
+    // form inside its triangle budget without a visible change.
+    private const float ThinTube = 0.03f;
+    private const float SmallBlob = 0.05f;
+
     /// <summary>Builds the shapes (model space) as a mesh local to <paramref name="origin"/>.</summary>
     public static MeshGeometry Build(IEnumerable<ShapeDef> shapes, Vector3 origin)
     {
@@ -39,7 +44,7 @@ public static class BoneGeometry
 
     private static void AddTube(MeshGeometry mesh, Vector3[] controls, float r0, float r1)
     {
-        Vector3[] line = controls.Length > 2 ? Smooth(controls, 4) : controls;
+        Vector3[] line = controls.Length > 2 ? Smooth(controls, 2) : controls;
         int n = line.Length;
         var lengths = new float[n];
         for (int i = 1; i < n; i++)
@@ -81,17 +86,18 @@ public static class BoneGeometry
 
         Vector3 t0 = Direction(line[0], line[1]);
         Vector3 t1 = Direction(line[n - 2], line[n - 1]);
-        AddCap(mesh, rings[0], -t0, start, reverse: true);
-        AddCap(mesh, rings[^1], t1, start + (n - 1) * Around, reverse: false);
+        int capRings = MathF.Max(r0, r1) < ThinTube ? 1 : CapRings;
+        AddCap(mesh, rings[0], -t0, start, capRings, reverse: true);
+        AddCap(mesh, rings[^1], t1, start + (n - 1) * Around, capRings, reverse: false);
     }
 
     private static void AddCap(MeshGeometry mesh, (Vector3 Center, Vector3 Normal, Vector3 Binormal, float Radius) ring,
-        Vector3 outward, int baseRing, bool reverse)
+        Vector3 outward, int baseRing, int capRings, bool reverse)
     {
         int previous = baseRing;
-        for (int c = 1; c <= CapRings; c++)
+        for (int c = 1; c <= capRings; c++)
         {
-            float phi = c * MathF.PI / 2f / (CapRings + 1);
+            float phi = c * MathF.PI / 2f / (capRings + 1);
             float ringRadius = MathF.Cos(phi) * ring.Radius;
             float lift = MathF.Sin(phi) * ring.Radius;
             int current = mesh.VertexCount;
@@ -144,8 +150,9 @@ public static class BoneGeometry
 
     private static void AddBlob(MeshGeometry mesh, Vector3 center, Vector3 radii, Quaternion rotation)
     {
-        const int rings = 7;
-        const int segments = 10;
+        bool small = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallBlob;
+        int rings = small ? 5 : 7;
+        int segments = small ? 8 : 10;
         int start = mesh.VertexCount;
         for (int i = 0; i <= rings; i++)
         {

@@ -17,6 +17,12 @@ public sealed record GaitDef
 
     public float FootFlick { get; init; } = 25f;
 
+    /// <summary>How far a leg swings out to its side while it is carried forward, so the stride shows from behind.</summary>
+    public float LegSplay { get; init; } = 10f;
+
+    /// <summary>The body's rock from side to side, once a stride.</summary>
+    public float Roll { get; init; } = 3f;
+
     public float Bob { get; init; } = 0.02f;
 
     public float Pitch { get; init; } = 3f;

@@ -27,6 +27,17 @@ public sealed record PartDef(
             Bones = Bones.Select(b => b.Scaled(about, factor)).ToArray(),
         };
 
+    /// <summary>
+    /// The same leg set wider toward the ground: a point <paramref name="outward"/> further out to
+    /// its side at the ground than at <paramref name="top"/>, in proportion between (the stance
+    /// that makes a leg show from behind).
+    /// </summary>
+    public PartDef Splayed(float top, float outward)
+    {
+        Vector3 Out(Vector3 v) => v with { X = v.X + MathF.Sign(v.X) * outward * Math.Clamp((top - v.Y) / top, 0f, 1f) };
+        return this with { Pivot = Out(Pivot), Bones = Bones.Select(b => b.Mapped(Out)).ToArray() };
+    }
+
     /// <summary>The same part on the other side of the body: x negated, ".L" names turned to ".R".</summary>
     public PartDef Mirrored(float phaseShift = 0f)
     {

@@ -63,6 +63,10 @@ public sealed record ShapeDef
         };
     }
 
+    /// <summary>The same shape with its points and centre moved by <paramref name="map"/> (sizes kept).</summary>
+    public ShapeDef Mapped(Func<Vector3, Vector3> map) =>
+        this with { Points = Points.Select(map).ToArray(), Center = map(Center) };
+
     /// <summary>The same shape reflected to the other side of the body (x negated).</summary>
     public ShapeDef Mirrored()
     {

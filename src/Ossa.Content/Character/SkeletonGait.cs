@@ -90,7 +90,9 @@ public sealed class SkeletonGait
                 Vector3 parentPivot = bone.Parent is null ? part.Pivot : pivots[bone.Parent];
                 pivots[bone.Name] = bone.Pivot;
                 index[bone.Name] = _channels.Count;
-                _channels.Add(new GaitChannel(bone.Name, bone.Role, bone.Phase, bone.ChainIndex, part.Side, bone.Pivot - parentPivot, parent));
+                // A part that spans both sides (a whole ribcage) leaves the side to each bone.
+                float side = part.Side != 0f ? part.Side : MathF.Sign(bone.Pivot.X);
+                _channels.Add(new GaitChannel(bone.Name, bone.Role, bone.Phase, bone.ChainIndex, side, bone.Pivot - parentPivot, parent));
             }
         }
 
@@ -145,7 +147,7 @@ public sealed class SkeletonGait
             float p = s + c.Phase * MathF.Tau;
             _angles[i] = c.Role switch
             {
-                JointRole.UpperLeg => new(-g.LegSwing * MathF.Sin(p), 0f, 0f),
+                JointRole.UpperLeg => new(-g.LegSwing * MathF.Sin(p), 0f, c.Side * g.LegSplay * MathF.Max(0f, MathF.Cos(p))),
                 JointRole.LowerLeg => new(g.KneeBend * MathF.Max(0f, MathF.Cos(p)), 0f, 0f),
                 JointRole.Foot => new(g.FootFlick * MathF.Max(0f, MathF.Cos(p - 0.6f)), 0f, 0f),
                 JointRole.Neck => new(g.Nod * MathF.Sin(2f * s + 0.5f), 0f, 0f),
@@ -158,7 +160,7 @@ public sealed class SkeletonGait
             };
         }
 
-        _angles[0] = new Vector3(g.Pitch * MathF.Sin(2f * s + 0.8f), 0f, 0f);
+        _angles[0] = new Vector3(g.Pitch * MathF.Sin(2f * s + 0.8f), 0f, g.Roll * MathF.Sin(s));
         Write(pose, new Vector3(0f, g.Bob * MathF.Cos(2f * s), 0f));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Content.Audio;
+using Ossa.Content.Character;
 using Ossa.Content.Config;
 using Ossa.Content.World;
 using Ossa.Engine.Core;
@@ -21,8 +22,11 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
     /// <summary>The run camera's vertical field of view, in degrees.</summary>
     public const float CameraFieldOfView = 60f;
 
-    private static readonly Vector3 CameraPosition = new(-4.5f, 4.2f, 0f);
-    private static readonly Vector3 CameraAngles = new(20f, 90f, 0f);
+    /// <summary>Where a level puts the character; the camera starts where the first form frames it from there.</summary>
+    private static readonly Vector3 PlayerSpawn = new(0f, 1.094f, 0f);
+
+    private static readonly Vector3 CameraPosition = PlayerSpawn + SkeletonForms.All[0].CamOffset;
+    private static readonly Vector3 CameraAngles = SkeletonForms.All[0].CamRot;
     private static readonly Vector3 SunAngles = new(50f, 60f, 0f);
 
     public void Build(Runtime runtime)

@@ -7,7 +7,7 @@ public class BoneTallyTests
 {
     // Gates of every size, piles and single bones, and losses of obstacles and "-" gates, mixed so
     // that the run climbs through every form, drops back and climbs again.
-    private static readonly int[] Contacts = [1, 1, 3, 5, -10, 12, 1, 30, -10, -10, -25, 8, 40, 1, 1, -10, 60, 1, -10, -10, -10, -10, -10, -40, 20, 6];
+    private static readonly int[] Contacts = [1, 1, 3, 5, -10, 12, 1, 30, -10, -10, -25, 8, 40, 1, 1, -10, 90, 1, -10, -10, -10, -10, -10, -40, 20, 6];
 
     [Fact]
     public void The_tally_follows_the_real_character_through_form_changes()

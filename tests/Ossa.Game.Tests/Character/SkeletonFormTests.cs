@@ -73,4 +73,44 @@ public class SkeletonFormTests
         Assert.Equal(0, log.Count(LogLevel.Warning));
         Assert.NotEqual(Quaternion.Identity, rig.Bones.Values.First(n => n.Name.StartsWith("Femur", StringComparison.Ordinal)).LocalRotation);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_form_entered_by_an_upgrade_stands_on_its_legs_and_grows_its_body(int index)
+    {
+        var form = SkeletonForms.All[index];
+        var shown = form.Parts.Where(p => p.Priority == 0).SelectMany(p => p.Bones).ToList();
+        var counted = form.Parts.Where(p => p.Priority > 0).SelectMany(p => p.Bones).ToList();
+
+        Assert.Contains(shown, b => b.Role == JointRole.UpperLeg);
+        Assert.Contains(shown, b => b.Name == "Skull");
+        Assert.DoesNotContain(counted, b => b.Role == JointRole.UpperLeg);
+        Assert.Contains(form.Parts, p => p.Priority > 0 && p.Name.StartsWith("Ribs", StringComparison.Ordinal));
+        Assert.Contains(counted, b => b.Role == JointRole.Tail);
+    }
+
+    [Fact]
+    public void A_ribcage_part_fills_left_and_right_in_turn()
+    {
+        var cage = SkeletonForms.All[1].Parts.Single(p => p.Name == "Ribs");
+        var sides = cage.Bones.Select(b => MathF.Sign(b.Pivot.X)).ToArray();
+
+        Assert.Equal(16, sides.Length);
+        for (int i = 0; i < sides.Length; i++)
+        {
+            Assert.Equal(i % 2 == 0 ? 1f : -1f, sides[i]);
+        }
+    }
+
+    [Fact]
+    public void The_largest_form_and_a_collectible_bone_keep_their_triangle_budgets()
+    {
+        int rex = SkeletonForms.All[^1].Parts.SelectMany(p => p.Bones)
+            .Sum(b => BoneGeometry.Build(b.Shapes, b.Pivot).TriangleCount);
+
+        Assert.InRange(rex, 1000, 19_999);
+        Assert.InRange(Ossa.Content.World.Meshes.WorldMeshes.Bone.TriangleCount, 12, 299);
+    }
 }

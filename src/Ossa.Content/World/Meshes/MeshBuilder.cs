@@ -59,5 +59,79 @@ internal sealed class MeshBuilder
         return Add(PrimitiveType.Cone, center, new Vector3(radius * 2f, height, radius * 2f), euler);
     }
 
+    /// <summary>A low-poly ball: <paramref name="rings"/> bands from pole to pole, <paramref name="segments"/> around.</summary>
+    public MeshBuilder Ball(Vector3 center, float radius, int rings, int segments)
+    {
+        int start = _vertices.Count;
+        for (int i = 0; i <= rings; i++)
+        {
+            float v = i * MathF.PI / rings;
+            for (int k = 0; k <= segments; k++)
+            {
+                float u = k * MathF.Tau / segments;
+                var unit = new Vector3(MathF.Sin(v) * MathF.Cos(u), MathF.Cos(v), MathF.Sin(v) * MathF.Sin(u));
+                _vertices.Add(center + unit * radius);
+                _normals.Add(unit);
+            }
+        }
+
+        for (int i = 0; i < rings; i++)
+        {
+            for (int k = 0; k < segments; k++)
+            {
+                int a = start + i * (segments + 1) + k;
+                int b = a + segments + 1;
+                // The poles' rings are points: one triangle of each quad there would have no area.
+                if (i > 0)
+                {
+                    Triangle(a, a + 1, b + 1);
+                }
+
+                if (i < rings - 1)
+                {
+                    Triangle(a, b + 1, b);
+                }
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>An open tube (no caps) from one point to another, <paramref name="sides"/> around.</summary>
+    public MeshBuilder Tube(Vector3 from, Vector3 to, float radius, int sides)
+    {
+        Vector3 axis = Vector3.Normalize(to - from);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        Vector3 up = Vector3.Cross(side, axis);
+        int start = _vertices.Count;
+        for (int k = 0; k < sides; k++)
+        {
+            float a = k * MathF.Tau / sides;
+            Vector3 dir = side * MathF.Cos(a) + up * MathF.Sin(a);
+            _vertices.Add(from + dir * radius);
+            _normals.Add(dir);
+            _vertices.Add(to + dir * radius);
+            _normals.Add(dir);
+        }
+
+        for (int k = 0; k < sides; k++)
+        {
+            int a = start + k * 2;
+            int b = start + (k + 1) % sides * 2;
+            Triangle(a, b + 1, b);
+            Triangle(a, a + 1, b + 1);
+        }
+
+        return this;
+    }
+
     public Mesh Build(string name) => new(name, [.. _vertices], [.. _normals], [.. _indices]);
+
+    // Front faces wind counter-clockwise seen from outside (the mesh's convention).
+    private void Triangle(int a, int b, int c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
 }

@@ -13,16 +13,19 @@ internal static partial class WorldMeshes
     public static Mesh Box(Vector3 size) =>
         Cached($"Box {size.X:0.###}x{size.Y:0.###}x{size.Z:0.###}", () => new MeshBuilder().Box(Vector3.Zero, size).Build("Box"));
 
-    /// <summary>A collectible bone: a shaft with two knuckles at each end, 0.62 long along X.</summary>
+    /// <summary>
+    /// A collectible bone: a shaft with two knuckles at each end, 0.62 long along X. Low-poly
+    /// (under 300 triangles): a course holds many, and a pile is a heap of them.
+    /// </summary>
     public static Mesh Bone => Cached("Bone", static () =>
     {
         var b = new MeshBuilder();
-        b.Add(PrimitiveType.Capsule, Vector3.Zero, new Vector3(0.13f, 0.24f, 0.13f), new Vector3(0f, 0f, 90f));
+        b.Tube(new Vector3(-0.25f, 0f, 0f), new Vector3(0.25f, 0f, 0f), 0.062f, 8);
         foreach (float x in (float[])[-0.25f, 0.25f])
         {
             foreach (float z in (float[])[-0.06f, 0.06f])
             {
-                b.Sphere(new Vector3(x, 0f, z), new Vector3(0.085f));
+                b.Ball(new Vector3(x, 0f, z), 0.085f, 5, 8);
             }
         }
 
