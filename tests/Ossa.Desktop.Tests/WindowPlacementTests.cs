@@ -65,4 +65,12 @@ public sealed class WindowPlacementTests : IDisposable
 
         Assert.Null(file.Load());
     }
+
+    [Fact]
+    public void AFileFarLargerThanAPlacementIsNotRead()
+    {
+        var file = new WindowPlacementFile(_dir, new Log());
+        File.WriteAllText(file.FilePath, """{ "x": 0, "y": 0, "width": 540, "height": 960 """ + new string(' ', 10_000) + "}");
+        Assert.Null(file.Load());
+    }
 }

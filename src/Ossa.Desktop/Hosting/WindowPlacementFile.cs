@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ossa.Engine.Core;
+using Ossa.Engine.Persistence;
 
 namespace Ossa.Desktop.Hosting;
 
@@ -12,6 +13,9 @@ namespace Ossa.Desktop.Hosting;
 public sealed class WindowPlacementFile(string dataFolder, Log log)
 {
     public const string FileName = "window.json";
+
+    // A placement is a few dozen bytes; anything much larger is not one.
+    private const int MaxBytes = 4096;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -24,14 +28,20 @@ public sealed class WindowPlacementFile(string dataFolder, Log log)
 
     public WindowPlacement? Load()
     {
-        try
+        byte[]? bytes = CappedFile.TryRead(FilePath, MaxBytes, out var kind, out string? problem);
+        if (bytes is null)
         {
-            if (!File.Exists(FilePath))
+            if (kind != CappedFileKind.Missing)
             {
-                return null;
+                log.Debug($"The window placement in '{FilePath}' could not be read ({problem}); the window opens at its default size.");
             }
 
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllBytes(FilePath), Json);
+            return null;
+        }
+
+        try
+        {
+            var saved = JsonSerializer.Deserialize<Saved>(bytes, Json);
             if (saved is not { Width: >= WindowSettings.MinimumWidth and <= WindowSettings.MaximumSide, Height: >= WindowSettings.MinimumHeight and <= WindowSettings.MaximumSide })
             {
                 log.Debug($"The window placement in '{FilePath}' is out of range; the window opens at its default size.");
@@ -40,7 +50,7 @@ public sealed class WindowPlacementFile(string dataFolder, Log log)
 
             return new WindowPlacement(new Rectangle(saved.X, saved.Y, saved.Width, saved.Height), saved.FullScreen);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException ex)
         {
             log.Debug($"The window placement in '{FilePath}' could not be read ({ex.Message}); the window opens at its default size.");
             return null;
