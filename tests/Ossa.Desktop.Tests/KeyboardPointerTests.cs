@@ -15,16 +15,16 @@ public class KeyboardPointerTests
     public void ArrowKeysPressOnTheCharacterAndSlideSideways()
     {
         var keys = new KeyboardPointer(new Targets(Anchor, Button));
-        var (down, at) = Frame(keys, new KeyboardState(false, true, false, false));
+        var (down, at) = Frame(keys, new ControlState(false, true, false, false));
         Assert.True(down);
         Assert.Equal(Anchor, at);
 
-        (down, at) = Frame(keys, new KeyboardState(false, true, false, false));
+        (down, at) = Frame(keys, new ControlState(false, true, false, false));
         Assert.True(down);
         Assert.Equal(Anchor.X + KeyboardPointer.SteerSpeed * 540f * 0.1f, at.X, 3);
         Assert.Equal(Anchor.Y, at.Y);
 
-        (_, var back) = Frame(keys, new KeyboardState(true, false, false, false));
+        (_, var back) = Frame(keys, new ControlState(true, false, false, false));
         Assert.True(back.X < at.X);
 
         (down, _) = Frame(keys, default);
@@ -40,7 +40,7 @@ public class KeyboardPointerTests
         Vector2 at = default;
         for (int i = 0; i < 10; i++)
         {
-            (_, at) = Frame(keys, new KeyboardState(false, true, false, false));
+            (_, at) = Frame(keys, new ControlState(false, true, false, false));
         }
 
         Assert.Equal(539f, at.X);
@@ -55,11 +55,11 @@ public class KeyboardPointerTests
         Vector2 at = default;
         for (int i = 0; i < 20; i++)
         {
-            (_, at) = Frame(keys, new KeyboardState(false, true, false, false));
+            (_, at) = Frame(keys, new ControlState(false, true, false, false));
         }
 
         Assert.Equal(Anchor.X + KeyboardPointer.MaxLead * 540f, at.X, 3);
-        (bool down, at) = Frame(keys, new KeyboardState(left, right, false, false));
+        (bool down, at) = Frame(keys, new ControlState(left, right, false, false));
         Assert.True(down);
         Assert.Equal(side, Math.Sign(at.X - Anchor.X));
     }
@@ -69,7 +69,7 @@ public class KeyboardPointerTests
     {
         var keys = new KeyboardPointer(new Targets(Anchor, Button));
         var frames = new List<bool>();
-        frames.Add(Frame(keys, new KeyboardState(false, false, true, false)).Down);
+        frames.Add(Frame(keys, new ControlState(false, false, true, false)).Down);
         for (int i = 0; i < 3; i++)
         {
             frames.Add(Frame(keys, default).Down);
@@ -83,11 +83,11 @@ public class KeyboardPointerTests
     public void KeysWithNothingToPressLeaveThePointerToTheMouse()
     {
         var keys = new KeyboardPointer(NoKeyboardShortcuts.Instance);
-        keys.Update(_runtime, new KeyboardState(true, false, true, true), 0.1f, 540f, 960f);
+        keys.Update(_runtime, new ControlState(true, false, true, true), 0.1f, 540f, 960f);
         Assert.False(keys.TryDrive(_runtime, out _, out _));
     }
 
-    private (bool Down, Vector2 At) Frame(KeyboardPointer keys, KeyboardState state)
+    private (bool Down, Vector2 At) Frame(KeyboardPointer keys, ControlState state)
     {
         keys.Update(_runtime, state, 0.1f, 540f, 960f);
         keys.TryDrive(_runtime, out bool down, out var at);
@@ -101,5 +101,7 @@ public class KeyboardPointerTests
         public Vector2? SubmitTarget(Runtime runtime) => submit;
 
         public Vector2? SettingsTarget(Runtime runtime) => null;
+
+        public Vector2? CloseTarget(Runtime runtime) => null;
     }
 }

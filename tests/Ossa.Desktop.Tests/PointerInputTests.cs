@@ -9,13 +9,13 @@ namespace Ossa.Desktop.Tests;
 public class PointerInputTests
 {
     private static readonly GameViewport View = new(0, 0, 540, 960);
-    private static readonly KeyboardState RightHeld = new(false, true, false, false);
+    private static readonly ControlState RightHeld = new(false, true, false, false);
     private readonly Runtime _runtime = HeadlessHost.CreateForTests().Runtime;
 
     [Fact]
     public void AClickWhileTheKeysSteerLiftsTheKeysFingerThenPressesWhereTheMouseIs()
     {
-        var input = new PointerInput(new Anchor(new Vector2(270f, 300f)), autoplay: null);
+        var input = new PointerInput(new Anchor(new Vector2(270f, 300f)), autoplay: null, _runtime.Log);
         var mouse = new Vector2(100f, 500f);
         input.Apply(_runtime, View, RightHeld, default, 0.1f);
         Assert.True(_runtime.Pointer.IsDown);
@@ -35,5 +35,7 @@ public class PointerInputTests
         public Vector2? SubmitTarget(Runtime runtime) => null;
 
         public Vector2? SettingsTarget(Runtime runtime) => null;
+
+        public Vector2? CloseTarget(Runtime runtime) => null;
     }
 }

@@ -53,12 +53,29 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
     }
 
-    /// <summary>The end-screen button once it can be tapped.</summary>
+    /// <summary>The rate-us prompt's button once a star is chosen, else the end-screen button once it can be tapped.</summary>
     public Vector2? SubmitTarget(Runtime runtime)
     {
-        var button = GameController.InstanceOf(runtime)?.overButton;
-        return button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
+        var game = GameController.InstanceOf(runtime);
+        if (game is null)
+        {
+            return null;
+        }
+
+        if (game.rateUsPanel is { SceneObject.ActiveSelf: true })
+        {
+            return Tappable(game.rateUsButton);
+        }
+
+        return Tappable(game.overButton);
     }
+
+    /// <summary>The settings panel's close button while the panel is open.</summary>
+    public Vector2? CloseTarget(Runtime runtime) =>
+        GameController.InstanceOf(runtime) is { } game && game.settingPanel.SceneObject.ActiveSelf ? game.closeSettingsPanelButton?.ScreenRect.Center : null;
+
+    private static Vector2? Tappable(RectTransform? button) =>
+        button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
 
     /// <summary>The settings button, or the panel's close button while the panel is open.</summary>
     public Vector2? SettingsTarget(Runtime runtime)

@@ -15,5 +15,7 @@ internal sealed class TestPatternShortcuts(Node block, Button button) : IKeyboar
 
     public Vector2? SettingsTarget(Runtime runtime) => null;
 
+    public Vector2? CloseTarget(Runtime runtime) => null;
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -4,7 +4,7 @@ using Ossa.Engine.Core;
 namespace Ossa.Desktop.Input;
 
 /// <summary>
-/// Where the keyboard presses, found in the game's own model each frame. All points are game
+/// Where the keyboard (and a gamepad) presses, found in the game's own model each frame. All points are game
 /// screen pixels, origin at the bottom left of the view; null means nothing to press now.
 /// </summary>
 public interface IKeyboardShortcuts
@@ -12,9 +12,12 @@ public interface IKeyboardShortcuts
     /// <summary>The point the arrow keys press on and move sideways from (the character).</summary>
     Vector2? SteerAnchor(Runtime runtime);
 
-    /// <summary>The button Enter/Space taps (the end-screen button when it is up).</summary>
+    /// <summary>The button Enter/Space (or a gamepad's A) taps: the end-screen button, or a panel's confirm button.</summary>
     Vector2? SubmitTarget(Runtime runtime);
 
-    /// <summary>The button Esc taps: opens settings, or closes them when open.</summary>
+    /// <summary>The button Esc (or a gamepad's Start) taps: opens settings, or closes them when open.</summary>
     Vector2? SettingsTarget(Runtime runtime);
+
+    /// <summary>The close button of the panel that is open, which a gamepad's B taps; null when none is.</summary>
+    Vector2? CloseTarget(Runtime runtime);
 }

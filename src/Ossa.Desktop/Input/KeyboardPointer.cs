@@ -4,9 +4,10 @@ using Ossa.Engine.Core;
 namespace Ossa.Desktop.Input;
 
 /// <summary>
-/// A virtual finger for the keyboard. Arrow keys (or A/D) press on the character's screen point
-/// and slide sideways while held, so steering goes through the very path a mouse drag takes;
-/// Enter/Space and Esc tap their buttons, held for two frames as a real tap is.
+/// A virtual finger for the keyboard and the gamepad. Arrow keys (or A/D, the d-pad, the left
+/// stick) press on the character's screen point and slide sideways while held, so steering goes
+/// through the very path a mouse drag takes; Enter/Space, Esc and the pad's buttons tap their
+/// buttons, held for two frames as a real tap is.
 /// </summary>
 /// <remarks>
 /// The camera follows the character sideways, so the character keeps moving for as long as the
@@ -32,7 +33,7 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
     public bool IsActive => _steering || _tapFrames > 0 || _releaseFrame;
 
     /// <summary>Reads this frame's keys; call once per frame before <see cref="TryDrive"/>.</summary>
-    public void Update(Runtime runtime, KeyboardState keys, float deltaSeconds, float viewWidth, float viewHeight)
+    public void Update(Runtime runtime, ControlState keys, float deltaSeconds, float viewWidth, float viewHeight)
     {
         if (_releaseFrame)
         {
@@ -49,9 +50,11 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
             return;
         }
 
-        if (!_steering && (keys.SubmitPressed || keys.SettingsPressed))
+        if (!_steering && (keys.SubmitPressed || keys.SettingsPressed || keys.ClosePressed))
         {
-            var target = keys.SubmitPressed ? shortcuts.SubmitTarget(runtime) : shortcuts.SettingsTarget(runtime);
+            var target = (keys.SubmitPressed ? shortcuts.SubmitTarget(runtime) : null)
+                ?? (keys.SettingsPressed ? shortcuts.SettingsTarget(runtime) : null)
+                ?? (keys.ClosePressed ? shortcuts.CloseTarget(runtime) : null);
             if (target is { } point)
             {
                 _position = point;
@@ -83,6 +86,7 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
 
         if (_steering)
         {
+            float speed = SteerSpeed * keys.Strength * viewWidth;
             float x = _position.X;
             if (shortcuts.SteerAnchor(runtime) is { } character)
             {
@@ -91,12 +95,13 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
                     x = character.X;
                 }
 
-                float lead = MaxLead * viewWidth;
-                x = Math.Clamp(x + direction * SteerSpeed * viewWidth * deltaSeconds, character.X - lead, character.X + lead);
+                // A stick pushed part of the way leads by less, and so steers more gently.
+                float lead = MaxLead * keys.Strength * viewWidth;
+                x = Math.Clamp(x + direction * speed * deltaSeconds, character.X - lead, character.X + lead);
             }
             else
             {
-                x += direction * SteerSpeed * viewWidth * deltaSeconds;
+                x += direction * speed * deltaSeconds;
             }
 
             _position = new Vector2(Math.Clamp(x, 0f, viewWidth - 1f), Math.Clamp(_position.Y, 0f, viewHeight - 1f));

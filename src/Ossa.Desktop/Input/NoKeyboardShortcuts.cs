@@ -13,4 +13,6 @@ public sealed class NoKeyboardShortcuts : IKeyboardShortcuts
     public Vector2? SubmitTarget(Runtime runtime) => null;
 
     public Vector2? SettingsTarget(Runtime runtime) => null;
+
+    public Vector2? CloseTarget(Runtime runtime) => null;
 }

@@ -6,30 +6,32 @@ using Raylib_cs;
 namespace Ossa.Desktop.Input;
 
 /// <summary>
-/// Decides who holds the pointer each frame (the autoplay bot, then the keyboard's virtual
-/// finger, then the mouse) and reports it to the runtime before the frame is stepped.
+/// Decides who holds the pointer each frame (the autoplay bot, then the virtual finger of the
+/// keyboard and gamepad, then the mouse) and reports it to the runtime before the frame is stepped.
 /// </summary>
-public sealed class PointerInput(IKeyboardShortcuts shortcuts, IPointerDriver? autoplay)
+public sealed class PointerInput(IKeyboardShortcuts shortcuts, IPointerDriver? autoplay, Log log)
 {
     private readonly KeyboardPointer _keyboard = new(shortcuts);
+    private readonly Gamepads _gamepads = new(log);
     private bool _mouseHeld;
 
     public void Update(Runtime runtime, GameViewport view, float deltaSeconds)
     {
-        var keys = new KeyboardState(
+        var keys = new ControlState(
             Left: Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
             Right: Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
             SubmitPressed: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space),
             SettingsPressed: Raylib.IsKeyPressed(KeyboardKey.Escape));
+        var controls = keys.Or(_gamepads.Read().ToControls());
         var mouse = new MouseState(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.GetMousePosition());
-        Apply(runtime, view, keys, mouse, deltaSeconds);
+        Apply(runtime, view, controls, mouse, deltaSeconds);
     }
 
-    /// <summary>One frame's decision from the keys and the mouse as read this frame.</summary>
-    internal void Apply(Runtime runtime, GameViewport view, KeyboardState keys, MouseState mouse, float deltaSeconds)
+    /// <summary>One frame's decision from the keys, the gamepad and the mouse as read this frame.</summary>
+    internal void Apply(Runtime runtime, GameViewport view, ControlState keys, MouseState mouse, float deltaSeconds)
     {
         _keyboard.Update(runtime, keys, deltaSeconds, view.Width, view.Height);
 

@@ -1,0 +1,45 @@
+using Ossa.Desktop.Bootstrap;
+using Ossa.Desktop.CommandLine;
+using Ossa.Engine.Hosting;
+using Ossa.Game.Flow;
+
+namespace Ossa.Desktop.Tests;
+
+/// <summary>What the keys and a gamepad press in the real game, through its own buttons.</summary>
+public sealed class GameShortcutsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ossa-shortcuts").FullName;
+    private readonly GameSceneBootstrap _game = new();
+    private readonly HeadlessHost _host = HeadlessHost.CreateForTests();
+
+    public GameShortcutsTests()
+    {
+        _game.Start(_host.Runtime, new StartupContext(new DesktopOptions(), _dir, TextWriter.Null, HasWindow: false));
+        _host.Step();
+        Assert.True(_host.RunUntil(() => Controller.gameState == GameState.WaitingForInput, 5f));
+    }
+
+    private GameController Controller => GameController.InstanceOf(_host.Runtime)!;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void SettingsOpenOnStartAndCloseOnB()
+    {
+        Assert.Null(_game.CloseTarget(_host.Runtime));
+        _host.Tap(_game.SettingsTarget(_host.Runtime)!.Value);
+        Assert.True(_host.RunUntil(() => Controller.settingPanel.SceneObject.ActiveSelf, 1f));
+
+        _host.RunFor(0.5f);
+        _host.Tap(_game.CloseTarget(_host.Runtime)!.Value);
+        Assert.True(_host.RunUntil(() => !Controller.settingPanel.SceneObject.ActiveSelf, 2f), "B did not close the settings");
+        Assert.Null(_game.CloseTarget(_host.Runtime));
+    }
+
+    [Fact]
+    public void ANeedsSomethingToPress()
+    {
+        // Waiting at the start of a level there is no end screen: A presses nothing.
+        Assert.Null(_game.SubmitTarget(_host.Runtime));
+    }
+}
