@@ -56,4 +56,23 @@ public sealed class ProgramExitTests : IDisposable
         using var third = OssaProcess.Start(display: null, "--headless", "--frames", "5", "--data-dir", _dir);
         Assert.Equal(0, third.WaitForExit());
     }
+
+    [Theory]
+    [InlineData(PosixSignal.Hangup)]
+    [InlineData(PosixSignal.Interrupt)]
+    [InlineData(PosixSignal.Quit)]
+    [InlineData(PosixSignal.Terminate)]
+    public void AQuitSignalSavesAndExitsWithZero(int signal)
+    {
+        using var ossa = OssaProcess.Start(display: null, "--headless", "--autoplay", "--data-dir", _dir);
+        Assert.True(ossa.WaitForLine("Analytics:"), ossa.Output);
+        Thread.Sleep(300);
+
+        ossa.Signal(signal);
+
+        Assert.Equal(0, ossa.WaitForExit());
+        Assert.Contains("Ran ", ossa.Output, StringComparison.Ordinal);
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "save.json")));
+        Assert.Equal(1, save.RootElement.GetProperty("ints").GetProperty("SESSIONS").GetInt32());
+    }
 }

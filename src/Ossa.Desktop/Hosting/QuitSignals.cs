@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Ossa.Desktop.Hosting;
 
 /// <summary>
-/// Turns Ctrl+C and SIGTERM into a request to quit at the end of the current frame, so the game
-/// gets its quit callback and the record is saved instead of the process dying mid-write.
+/// Turns Ctrl+C, SIGTERM, SIGQUIT and SIGHUP (the terminal closed, the user logged out) into a
+/// request to quit at the end of the current frame, so the game gets its quit callback and the
+/// record is saved instead of the process dying mid-write.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -13,7 +14,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGQUIT })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGQUIT, PosixSignal.SIGHUP })
         {
             try
             {
@@ -21,7 +22,7 @@ public sealed class QuitSignals : IDisposable
             }
             catch (PlatformNotSupportedException)
             {
-                // SIGQUIT has no meaning on Windows; Ctrl+C still arrives as SIGINT there.
+                // SIGQUIT has no meaning on Windows; Ctrl+C still arrives as SIGINT there, and closing the console as SIGHUP.
             }
         }
     }

@@ -116,7 +116,8 @@ public sealed class OssaProcess : IDisposable
         _lines.Dispose();
     }
 
-    private void Signal(int signal)
+    /// <summary>Sends a signal by number (see <see cref="PosixSignal"/>).</summary>
+    public void Signal(int signal)
     {
         if (!PosixSignal.Send(_process.Id, signal))
         {

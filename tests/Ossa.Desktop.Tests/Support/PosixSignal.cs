@@ -5,6 +5,9 @@ namespace Ossa.Desktop.Tests.Support;
 /// <summary>Sends a signal to a process by id (a clean stop, where Process.Kill is SIGKILL).</summary>
 public static class PosixSignal
 {
+    public const int Hangup = 1;
+    public const int Interrupt = 2;
+    public const int Quit = 3;
     public const int Terminate = 15;
 
     public static bool Send(int pid, int signal) => Kill(pid, signal) == 0;
