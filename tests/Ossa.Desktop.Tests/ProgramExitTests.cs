@@ -75,4 +75,24 @@ public sealed class ProgramExitTests : IDisposable
         using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "save.json")));
         Assert.Equal(1, save.RootElement.GetProperty("ints").GetProperty("SESSIONS").GetInt32());
     }
+
+    [Theory]
+    [InlineData(":42", null)]
+    [InlineData("bogus:xx", null)]
+    [InlineData(null, "")]
+    [InlineData(null, "wayland-42")]
+    public void AnUnusableDisplayIsReportedAndExitsWithOne(string? display, string? wayland)
+    {
+        var environment = new Dictionary<string, string>();
+        if (wayland is not null)
+        {
+            environment["WAYLAND_DISPLAY"] = wayland;
+        }
+
+        using var ossa = OssaProcess.Start(display, environment, "--frames", "5", "--data-dir", _dir);
+
+        Assert.Equal(1, ossa.WaitForExit());
+        Assert.Contains(display is null ? "DISPLAY is not set" : $"the display '{display}' cannot be opened", ossa.Output, StringComparison.Ordinal);
+        Assert.Contains("--headless", ossa.Output, StringComparison.Ordinal);
+    }
 }

@@ -1,9 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Ossa.Desktop.Hosting;
 
-/// <summary>Tells early, in words, when there is no screen to open a window on.</summary>
+/// <summary>
+/// Tells early, in words, when there is no screen to open a window on. The window library takes
+/// the process down when it is handed a display it cannot open, so on Linux the X display is
+/// opened once here first: this build of the library draws through X11 only (a Wayland desktop
+/// serves it through XWayland, which sets DISPLAY).
+/// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Null when a display looks available, else the reason there is none.</summary>
+    private const string Advice = "run Ossa on a desktop, under a virtual screen (xvfb-run), or with --headless";
+
+    /// <summary>Null when a display can be opened, else the reason there is none.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -11,10 +20,40 @@ public static class DisplayCheck
             return null;
         }
 
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland
-            ? null
-            : "no display found (DISPLAY is not set): run Ossa on a desktop, under a virtual screen (xvfb-run), or with --headless";
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? $"no display found (DISPLAY is not set): {Advice}"
+                : $"no X display found (DISPLAY is not set; on Wayland the game needs XWayland): {Advice}";
+        }
+
+        return TryOpenX11Display(display) is { } why ? $"the display '{display}' cannot be opened ({why}): {Advice}" : null;
     }
+
+    /// <summary>Null when the X server at <paramref name="display"/> answers, else why not.</summary>
+    private static string? TryOpenX11Display(string display)
+    {
+        try
+        {
+            nint connection = XOpenDisplay(display);
+            if (connection == 0)
+            {
+                return "no X server answers there";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 client library (libX11) is not installed";
+        }
+    }
+
+    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+    private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
+
+    [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static extern int XCloseDisplay(nint display);
 }
