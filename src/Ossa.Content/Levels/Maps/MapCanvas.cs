@@ -1,4 +1,5 @@
 using Ossa.Engine.Mathematics;
+using StbImageWriteSharp;
 
 namespace Ossa.Content.Levels.Maps;
 
@@ -19,7 +20,12 @@ internal sealed class MapCanvas
 
     public int Height { get; }
 
-    public byte[] EncodePng() => PngEncoder.Encode(Width, Height, _pixels);
+    public byte[] EncodePng()
+    {
+        using var file = new MemoryStream();
+        new ImageWriter().WritePng(_pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, file);
+        return file.ToArray();
+    }
 
     public void FillRect(float x0, float y0, float x1, float y1, Color color)
     {
