@@ -121,6 +121,17 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void AQuickClickTapsTheButton()
+    {
+        using var ossa = Start();
+        var (x, y) = WaitUntilReady(ossa).Window("button");
+        var xdo = new XDoTool(screen.Display);
+        xdo.QuickClick(xdo.FindWindow(), x, y);
+        Assert.True(ossa.WaitForLine("Button tapped."), ossa.Output);
+        QuitCleanly(ossa);
+    }
+
+    [WindowFact]
     public void EnterTapsTheButtonTheGameNames()
     {
         using var ossa = Start();

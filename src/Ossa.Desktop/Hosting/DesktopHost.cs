@@ -95,7 +95,8 @@ public sealed class DesktopHost
             runtime.Log.Warning("This start-up has no autoplay bot; --autoplay does nothing.");
         }
 
-        var input = new PointerInput(_bootstrap.Shortcuts, autoplay, runtime.Log);
+        using var buttons = X11ButtonEvents.TryOpen();
+        var input = new PointerInput(_bootstrap.Shortcuts, autoplay, runtime.Log) { Buttons = buttons };
         var bench = _options.BenchRender
             ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : "the heavy scene", _options.Course is not null)
             : null;

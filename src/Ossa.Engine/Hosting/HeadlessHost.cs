@@ -100,6 +100,15 @@ public sealed class HeadlessHost
         _pointer = position;
     }
 
+    /// <summary>A press and its release inside one frame, as a quick click or a touchpad tap makes them.</summary>
+    public void QuickTap(Vector2 position)
+    {
+        Runtime.Pointer.AddChange(true, position);
+        Runtime.Pointer.AddChange(false, position);
+        SetPointer(false, position);
+        Step();
+    }
+
     /// <summary>Press, hold for two frames, release: a tap as a finger makes it.</summary>
     public void Tap(Vector2 position)
     {

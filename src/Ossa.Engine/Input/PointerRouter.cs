@@ -20,6 +20,9 @@ public sealed class PointerRouter
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
 
+    // Presses and releases reported between two frames, oldest first; a quick tap is one of each.
+    private readonly List<(bool IsDown, Vector2 Position)> _changes = new(4);
+
     internal PointerRouter(Runtime runtime)
     {
         _runtime = runtime;
@@ -47,25 +50,50 @@ public sealed class PointerRouter
         Position = position;
     }
 
+    /// <summary>
+    /// A press or release that happened since the last frame, reported in order before the
+    /// frame's <see cref="SetPointer"/>. A press and release both within one frame still reach
+    /// the interface or the world as a press and then a release.
+    /// </summary>
+    public void AddChange(bool isDown, Vector2 position) => _changes.Add((isDown, position));
+
     internal void Process()
     {
-        bool down = IsDown;
-        Vector2 position = Position;
-        if (down && !_wasDown)
+        bool pressed = false;
+        for (int i = 0; i < _changes.Count; i++)
         {
-            Press(position);
+            var (down, at) = _changes[i];
+            pressed |= Edge(down, at);
         }
-        else if (down)
+
+        _changes.Clear();
+        Vector2 position = Position;
+        if (!Edge(IsDown, position) && IsDown && !pressed)
         {
             Hold(position);
         }
-        else if (_wasDown)
+
+        _lastPosition = position;
+    }
+
+    /// <summary>Presses or releases when <paramref name="down"/> differs from the last state; true on a press.</summary>
+    private bool Edge(bool down, Vector2 position)
+    {
+        bool changed = down != _wasDown;
+        _wasDown = down;
+        if (!changed)
         {
-            Release(position);
+            return false;
         }
 
-        _wasDown = down;
-        _lastPosition = position;
+        if (down)
+        {
+            Press(position);
+            return true;
+        }
+
+        Release(position);
+        return false;
     }
 
     private void Press(Vector2 position)

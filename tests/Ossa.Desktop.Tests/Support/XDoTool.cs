@@ -20,6 +20,13 @@ public sealed class XDoTool(string display)
         Run("mouseup", "1");
     }
 
+    /// <summary>Presses and releases at once, as a touchpad tap does: both land within one frame.</summary>
+    public void QuickClick(string window, int x, int y)
+    {
+        Move(window, x, y);
+        Run("click", "1");
+    }
+
     /// <summary>Presses at one point, drags to another in small steps, and lets go.</summary>
     public void Drag(string window, int fromX, int fromY, int toX, int toY, int steps = 12)
     {

@@ -124,6 +124,31 @@ public class PointerRouterTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_reach_the_interface_and_the_world_in_order()
+    {
+        var (scene, character, onCharacter) = Setup();
+        var layer = new FakeLayer(maxY: onCharacter.Y + 10f);
+        scene.Runtime.Pointer.Layer = layer;
+
+        scene.Host.QuickTap(onCharacter);
+        Assert.Equal(["press", "release"], layer.Events);
+
+        scene.Runtime.Pointer.Layer = new FakeLayer(maxY: 0f);
+        scene.Host.QuickTap(onCharacter);
+        Assert.Equal([PointerPhase.Down, PointerPhase.Up], character.Pointer.Select(p => p.Phase));
+
+        // Released, pressed again and held within one frame: the second press drags from the next frame.
+        character.Pointer.Clear();
+        scene.Host.PointerDown(onCharacter);
+        scene.Host.Step();
+        scene.Runtime.Pointer.AddChange(false, onCharacter);
+        scene.Runtime.Pointer.AddChange(true, onCharacter);
+        scene.Host.Step();
+        scene.Host.Step();
+        Assert.Equal([PointerPhase.Down, PointerPhase.Up, PointerPhase.Down, PointerPhase.Drag], character.Pointer.Select(p => p.Phase));
+    }
+
+    [Fact]
     public void Presses_reach_the_nearest_collider_under_the_pointer()
     {
         var (scene, character, onCharacter) = Setup();

@@ -109,6 +109,28 @@ public class EndScreenTests
     }
 
     [Fact]
+    public void Taps_that_go_down_and_up_inside_one_frame_work_the_settings_its_switches_and_next()
+    {
+        var game = PlayToEndScreen();
+        LiftFinger();
+
+        _game.Host.QuickTap(game.settingsButton.ScreenRect.Center);
+        _game.Host.RunFor(0.6f);
+        Assert.True(game.settingPanel.SceneObject.ActiveSelf);
+
+        _game.Host.QuickTap(game.soundButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        _game.Host.RunFor(0.5f);
+        Assert.False(game.GetSoundOn());
+
+        _game.Host.QuickTap(game.closeSettingsPanelButton!.ScreenRect.Center);
+        _game.Host.RunFor(0.8f);
+        Assert.False(game.settingPanel.SceneObject.ActiveSelf);
+
+        _game.Host.QuickTap(game.overButton!.ScreenRect.Center);
+        Assert.Equal(1, game.Level);
+    }
+
+    [Fact]
     public void Next_slides_the_settings_button_away_before_the_cover_closes_over_it()
     {
         var game = PlayToEndScreen();
