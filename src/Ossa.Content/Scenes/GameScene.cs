@@ -52,6 +52,9 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.poolParent = poolParent.Node;
             game.versionText = ui.VersionText;
             game.currencyText = ui.CurrencyText;
+            game.currencyIcon = ui.CurrencyIcon;
+            game.rewardText = ui.RewardText;
+            game.coinFlight = ui.CoinFlight;
             game.fadeImage = ui.FadeImage;
             game.settingsButton = ui.SettingsButton;
             game.settingPanel = ui.Settings.Panel;

@@ -1,4 +1,5 @@
 using Ossa.Engine.UI;
+using Ossa.Game.Util;
 
 namespace Ossa.Content.Scenes;
 
@@ -22,6 +23,12 @@ public sealed record GameUi
     public required TextLabel VersionText { get; init; }
 
     public required TextLabel CurrencyText { get; init; }
+
+    public required RectTransform CurrencyIcon { get; init; }
+
+    public required TextLabel RewardText { get; init; }
+
+    public required CoinFlightEffect CoinFlight { get; init; }
 
     public required LevelsBarUi LevelsBar { get; init; }
 

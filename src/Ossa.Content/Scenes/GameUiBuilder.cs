@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.UI;
 using Ossa.Game.Flow;
+using Ossa.Game.Util;
 using Ossa.Game.World;
 
 namespace Ossa.Content.Scenes;
@@ -103,6 +104,17 @@ public static class GameUiBuilder
             t.OutlineColor = Ink;
         });
 
+        // The reward of a won level, under the amount while its coins land.
+        var reward = Element(runtime, "RewardText", root, TopRight, new Vector2(-130f, -275f), new Vector2(240f, 80f));
+        var rewardLabel = reward.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 60f;
+            t.ShrinkToFit = true;
+            t.Color = Constants.GreenOpaque.WithAlpha(0f);
+            t.OutlineWidth = 4f;
+            t.OutlineColor = Ink;
+        });
+
         var version = Element(runtime, "VersionText", root, BottomLeft, new Vector2(90f, 40f), new Vector2(180f, 50f));
         var versionLabel = version.SceneObject.AddComponent<TextLabel>(t =>
         {
@@ -149,6 +161,11 @@ public static class GameUiBuilder
             t.Color = Constants.WhiteOpaque;
         });
 
+        // The coins of a reward fly over everything, from the character into the counter.
+        var coins = Element(runtime, "CoinFlight", root, Centre, Vector2.Zero, Vector2.Zero);
+        coins.StretchToParent();
+        var coinFlight = coins.SceneObject.AddComponent<CoinFlightEffect>();
+
         var settingsPanel = PanelLayout.BuildSettings(runtime, root);
         var rateUs = PanelLayout.BuildRateUs(runtime, root);
 
@@ -159,7 +176,7 @@ public static class GameUiBuilder
 
         // The end screen dims the scene with the cover, and what it shows or offers must sit above
         // it: the face and rays, its button, the settings button and the panels it can open.
-        foreach (var above in new[] { rays, emoji, overButton, settings, settingsPanel.Panel.Rect, rateUs.Panel.Rect })
+        foreach (var above in new[] { rays, emoji, overButton, settings, coin, currency, reward, settingsPanel.Panel.Rect, rateUs.Panel.Rect, coins })
         {
             above.Node.SetSiblingIndex(root.Node.Children.Count - 1);
         }
@@ -175,6 +192,9 @@ public static class GameUiBuilder
             PlayerIndicator = indicator,
             VersionText = versionLabel,
             CurrencyText = currencyLabel,
+            CurrencyIcon = coin,
+            RewardText = rewardLabel,
+            CoinFlight = coinFlight,
             LevelsBar = levelsBar,
             OverButton = overButton,
             WinRays = raysImage,

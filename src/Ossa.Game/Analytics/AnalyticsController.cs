@@ -54,6 +54,24 @@ public sealed class AnalyticsController : Behaviour
         Echo("Level Fail " + Decimal(level));
     }
 
+    /// <summary>"Reward:Level:12" with the coins a won level paid.</summary>
+    public static string RewardId(long level) => "Reward:Level:" + Decimal(level);
+
+    /// <summary>"Shop:Bought:GOLD" with the price paid.</summary>
+    public static string PurchaseId(string look) => "Shop:Bought:" + look;
+
+    public void LogReward(long level, int coins)
+    {
+        Client?.DesignEvent(RewardId(level), coins);
+        Echo("Reward " + Decimal(level) + ":" + Decimal(coins));
+    }
+
+    public void LogPurchase(string look, int price)
+    {
+        Client?.DesignEvent(PurchaseId(look), price);
+        Echo("Purchase " + look + ":" + Decimal(price));
+    }
+
     public void LogSessionStart(int sessions, int secondsSinceLastSession)
     {
         Client?.DesignEvent(SessionStartedId(sessions), secondsSinceLastSession);

@@ -48,6 +48,7 @@ public sealed partial class GameController
         {
             CurrentLevel?.LevelCompleted();
             CameraFinishAnim();
+            GiveLevelReward();
         }
 
         if (settingPanel.SceneObject.ActiveSelf)

@@ -162,7 +162,7 @@ public sealed partial class GameController
 
     private void WriteRecord(ISaveStore store)
     {
-        store.SetString(Constants.CurrencyKey, SavedRecordFormat.FormatCurrency(_currency));
+        store.SetString(Constants.CurrencyKey, SavedRecordFormat.FormatCurrency(OwnedCurrency));
         store.SetInt(Constants.SessionsKey, _sessions);
         store.SetInt(Constants.LevelKey, Level);
         store.SetInt(Constants.VibrationOnKey, _vibrationOn ? 0 : 1);

@@ -137,4 +137,19 @@ public class AutoplayBotTests
         Assert.True(_fixture.Store.HasKey(Constants.RateUsAppearedKey));
         Assert.Empty(_fixture.UrlOpener.Opened);
     }
+
+    [Fact]
+    public void Five_levels_of_play_leave_their_rewards_in_the_saved_record()
+    {
+        var game = Start();
+
+        Assert.True(PlayUntil(() => game.LevelNumber == 6, 150f), $"at level {game.LevelNumber}");
+        _fixture.Runtime.SendApplicationQuit();
+
+        var rewards = _fixture.DesignEvents.Where(e => e.StartsWith("design Reward:Level:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, rewards.Count);
+        int paid = rewards.Sum(e => int.Parse(e[(e.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(paid > 0);
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), _fixture.Store.Values[Constants.CurrencyKey]);
+    }
 }
