@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ossa.Engine.Core;
+using Ossa.Engine.Particles;
 using Ossa.Game.Flow;
 using Ossa.Game.World;
 
@@ -26,6 +27,7 @@ public sealed class LevelSoak
     private readonly string _dataFolder;
     private readonly List<LevelSample> _samples = [];
     private readonly List<string> _failures = [];
+    private readonly List<SceneObject> _out = [];
     private Level? _current;
     private bool _between;
     private float _levelSeconds;
@@ -185,7 +187,7 @@ public sealed class LevelSoak
             _failures.Add($"the scene held {grown.SceneObjects} objects after level {grown.Index}, {first.SceneObjects} after level 1");
         }
 
-        // Effects and sounds may still be playing between two levels; a leak never comes back down.
+        // Stranded objects out between levels are a leak when they never come back down.
         int half = Math.Max(_samples.Count / 2, 1);
         int earlyLeast = _samples.Take(half).Min(s => s.Spawned);
         int lateLeast = _samples.Skip(_samples.Count * 3 / 4).Min(s => s.Spawned);
@@ -234,16 +236,29 @@ public sealed class LevelSoak
         return line.ToString();
     }
 
+    /// <summary>
+    /// Pooled objects out with nothing to bring them back: one whose return is scheduled (a sound
+    /// waiting out its clip, debris its fall) or whose effect still runs is on its way, not a leak.
+    /// </summary>
     private int SpawnedFromPools()
     {
-        int spawned = 0;
+        int stranded = 0;
         foreach (string pool in _runtime.Pools.Names)
         {
-            spawned += _runtime.Pools.GetCounts(pool).Spawned;
+            _out.Clear();
+            _runtime.Pools.GetSpawned(pool, _out);
+            foreach (var obj in _out)
+            {
+                stranded += IsOnItsWayBack(obj) ? 0 : 1;
+            }
         }
 
-        return spawned;
+        return stranded;
     }
+
+    private bool IsOnItsWayBack(SceneObject obj) =>
+        obj.GetComponentsInChildren<Behaviour>().Any(_runtime.Scheduler.HasPending)
+        || obj.GetComponentsInChildren<ParticleEffect>().Any(e => e.IsRunning);
 
     /// <summary>What the scene held between two levels: objects of the scene itself, and of the pools.</summary>
     private sealed record LevelSample(int Index, string Level, int SceneObjects, int PooledObjects, int Spawned, string Pools, MemorySample Memory)

@@ -29,6 +29,9 @@ public sealed class Scheduler
         _due.EnsureCapacity(_calls.Count);
     }
 
+    /// <summary>Whether any call is waiting on the behaviour.</summary>
+    public bool HasPending(Behaviour owner) => _calls.Exists(c => c.Owner == owner);
+
     /// <summary>Whether a call to a method of this name is waiting on the behaviour.</summary>
     public bool IsPending(Behaviour owner, string methodName) =>
         _calls.Exists(c => c.Owner == owner && c.Method.Method.Name == methodName);

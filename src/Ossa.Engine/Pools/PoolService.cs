@@ -162,6 +162,17 @@ public sealed class PoolService
         return new PoolCounts(spawned, available);
     }
 
+    /// <summary>Adds the objects of the pool that are out now; objects destroyed meanwhile are left out.</summary>
+    public void GetSpawned(string pool, List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var entry in GetPool(pool).Kinds.Values)
+        {
+            entry.Prune(_owners);
+            into.AddRange(entry.Spawned);
+        }
+    }
+
     /// <summary>Live scene objects that belong to pooled objects (their whole trees), out or waiting.</summary>
     public int CountPooledObjects()
     {
