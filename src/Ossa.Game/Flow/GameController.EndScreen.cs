@@ -31,6 +31,8 @@ public sealed partial class GameController
             AnimateButton(overButton, useFadeImage: false, playSound: true, settingButton: false);
         }
 
+        LandRewardNow();
+
         levelBarsFadeImage?.Rect.TweenAnchorPosY(ScreenLayout.StripHiddenY, 0.3f).SetDelay(0.2f);
         levelsBarRoot?.TweenAnchorPosY(ScreenLayout.LevelsBarHiddenY, 0.3f).SetDelay(0.2f);
         overButton?.TweenAnchorPosX(_victory ? ScreenLayout.OverButtonOffX : -ScreenLayout.OverButtonOffX, 0.3f).SetDelay(0.2f);

@@ -15,7 +15,10 @@ public sealed partial class GameController
     public const int MaxRewardCoins = 24;
 
     // The finish reads first (the flag, the haptic); the coins follow while the end screen comes up.
-    private const float RewardDelay = 0.35f;
+    private const float RewardDelay = 0.3f;
+
+    // Landings closer than this share one chime: a quick patter, not a smear.
+    private const double CoinSoundGap = 0.07;
 
     /// <summary>The coin-to-interface effect the reward flies through.</summary>
     public CoinFlightEffect? coinFlight;
@@ -30,6 +33,7 @@ public sealed partial class GameController
     private readonly List<int> _coinShares = [];
     private Action<int>? _coinLanded;
     private int _rewardToFly;
+    private double _lastCoinSound = double.NegativeInfinity;
 
     // Won but not yet landed: part of what the player owns, so the record counts it.
     private int _coinsInFlight;
@@ -103,7 +107,13 @@ public sealed partial class GameController
             AddCurrency();
         }
 
-        Audio?.PlayRewardCoinSound(Vector3.Zero);
+        double now = Runtime.Time.UnscaledTime;
+        if (now - _lastCoinSound >= CoinSoundGap)
+        {
+            _lastCoinSound = now;
+            Audio?.PlayRewardCoinSound(Vector3.Zero);
+        }
+
         Vibrate();
         if (currencyIcon is not null)
         {
@@ -116,6 +126,17 @@ public sealed partial class GameController
         {
             HideRewardText();
         }
+    }
+
+    /// <summary>Leaving the end screen: the coins still in the air land at once, with one chime.</summary>
+    private void LandRewardNow()
+    {
+        if (_rewardToFly > 0)
+        {
+            FlyReward();
+        }
+
+        coinFlight?.LandAll();
     }
 
     private void ShowRewardText(int coins)

@@ -34,7 +34,6 @@ public class RewardTests
         // The record has it the moment the level is won, before a coin has moved.
         Assert.Equal("0", game.currencyText!.Text);
         Assert.Contains($"design Reward:Level:1 {expected}", _game.Analytics.Events);
-        _game.Runtime.SendApplicationPause(true);
         Assert.Equal(Amount(expected), _game.Store.Values["CURRENCY"]);
 
         // Every landing adds to the counter; no landing jumps it all the way.
@@ -60,7 +59,7 @@ public class RewardTests
     }
 
     [Fact]
-    public void Quitting_while_the_coins_fly_keeps_them_for_the_next_start()
+    public void A_restart_while_the_coins_fly_keeps_them()
     {
         var game = _game.Start();
         _game.StartRun();
@@ -70,10 +69,27 @@ public class RewardTests
         _game.Host.RunFor(0.6f);
         Assert.NotEqual(Amount(expected), game.currencyText!.Text);
 
-        _game.Runtime.SendApplicationQuit();
+        // Killed, not quit: only the checkpoint at the win has written the record.
         var again = _game.Start();
 
         Assert.Equal(Amount(expected), again.currencyText!.Text);
+    }
+
+    [Fact]
+    public void Leaving_the_end_screen_lands_the_coins_still_in_the_air_at_once()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        var player = (Player)game.Player!;
+        Assert.True(_game.Host.RunUntil(() => player.RaceFinished, 20f));
+        int expected = LevelReward.Coins(player.FormIndex, player.ShownBones, bonus: false);
+        _game.Host.RunFor(0.4f);
+        Assert.NotEqual(Amount(expected), game.currencyText!.Text);
+
+        game.OverButtonTapped();
+
+        Assert.Equal(Amount(expected), game.currencyText.Text);
+        Assert.Equal(0, game.coinFlight!.Flying);
     }
 
     private static string Amount(int coins) => coins.ToString(CultureInfo.InvariantCulture);
