@@ -60,6 +60,8 @@ public class GameCommandLineTests
     [InlineData("option '--headless' takes no value", "--headless=yes")]
     [InlineData("option '--scene' cannot be 'nowhere' (choose one of: game, ", "--scene", "nowhere")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--capture-moments needs a window; it cannot be used with --headless", "--headless", "--capture-moments", "shots")]
+    [InlineData("--careless tells the built-in player how to play; add --autoplay", "--careless")]
     [InlineData("--levels counts levels of a headless run; add --headless", "--autoplay", "--levels", "5")]
     [InlineData("--levels needs a player to finish the levels; add --autoplay", "--headless", "--levels", "5")]
     [InlineData("option '--levels' needs a number of at least 1, not 0", "--headless", "--autoplay", "--levels", "0")]

@@ -12,6 +12,7 @@ namespace Ossa.Desktop.Bootstrap;
 public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardShortcuts
 {
     private Runtime? _runtime;
+    private bool _careless;
 
     public IKeyboardShortcuts Shortcuts => this;
 
@@ -28,6 +29,7 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
     public void Start(Runtime runtime, StartupContext context)
     {
         _runtime = runtime;
+        _careless = context.Options.Careless;
         if (context.Options.Course is { } level)
         {
             GameBootstrap.StartAtLevel(runtime, context.DataDirectory, level);
@@ -38,7 +40,7 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         }
     }
 
-    public IPointerDriver? CreateAutoplay(Runtime runtime) => new AutoplayDriver(new AutoplayBot());
+    public IPointerDriver? CreateAutoplay(Runtime runtime) => new AutoplayDriver(new AutoplayBot(_careless));
 
     /// <summary>The character on screen: the arrow keys press there and drag sideways.</summary>
     public Vector2? SteerAnchor(Runtime runtime)

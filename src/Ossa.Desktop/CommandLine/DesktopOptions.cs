@@ -17,6 +17,12 @@ public sealed class DesktopOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>The autoplay bot runs into every obstacle (to see and hear the hits).</summary>
+    public bool Careless { get; set; }
+
+    /// <summary>Save the frames around every shake and flash into this folder.</summary>
+    public string? CaptureMoments { get; set; }
+
     /// <summary>Save the last drawn frame to this PNG file on exit.</summary>
     public string? Screenshot { get; set; }
 

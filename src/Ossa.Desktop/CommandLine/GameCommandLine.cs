@@ -31,6 +31,7 @@ public static class GameCommandLine
             OptionDefinition.Text("--data-dir", "DIR", "keep the saved record, logs and analytics in DIR (or set OSSA_DATA_DIR)", (o, v) => o.DataDir = v),
             OptionDefinition.Number("--seed", "N", "seed the game's random numbers with N", int.MinValue, (o, v) => o.Seed = v),
             OptionDefinition.Flag("--autoplay", "let the built-in player steer and press the buttons", o => o.Autoplay = true),
+            OptionDefinition.Flag("--careless", "with --autoplay: the built-in player runs into every obstacle", o => o.Careless = true),
             OptionDefinition.Text("--font", "FILE", "draw text with this TrueType/OpenType font (or set OSSA_FONT)", (o, v) => o.Font = v),
             OptionDefinition.OneOf("--scene", "NAME", "start another scene: " + string.Join(", ", Bootstraps.Names), Bootstraps.Names, (o, v) => o.Scene = v),
             OptionDefinition.Flag("--no-msaa", "draw without anti-aliasing (it is off by itself where OpenGL runs in software)", o => o.NoMsaa = true),
@@ -42,6 +43,7 @@ public static class GameCommandLine
             OptionDefinition.Flag("--headless", "run without a window or sound, as fast as possible (1/30 s per frame)", o => o.Headless = true),
             OptionDefinition.Number("--levels", "N", "with --headless: stop after N finished levels and report leaks, memory and file checks", 1, (o, v) => o.Levels = v),
             OptionDefinition.Text("--screenshot", "FILE", "save the last drawn frame as a PNG file on exit", (o, v) => o.Screenshot = v),
+            OptionDefinition.Text("--capture-moments", "DIR", "save PNGs of every hit, gate and upgrade as it starts and a few frames on", (o, v) => o.CaptureMoments = v),
             OptionDefinition.Flag("--verbose", "write the debug lines to the console too", o => o.Verbose = true),
             OptionDefinition.Flag("--bench-render", "time the frames of a heavy scene (or of --course) and print their figures", o => o.BenchRender = true),
             OptionDefinition.Value("--course", "LevelN", "with --bench-render: let the bot play this shipped level instead, as a player would", ParseCourse, (o, v) => o.Course = v),
@@ -64,6 +66,8 @@ public static class GameCommandLine
         (o => o.Course is not null && o.Scene is not null, "--course plays the game's own scene; it cannot be used with --scene"),
         (o => o.Headless && o.BenchRender, "--bench-render times drawn frames; it cannot be used with --headless"),
         (o => o.Headless && o.Screenshot is not null, "--screenshot needs a window; it cannot be used with --headless"),
+        (o => o.Headless && o.CaptureMoments is not null, "--capture-moments needs a window; it cannot be used with --headless"),
+        (o => o.Careless && !o.Autoplay && o.Course is null, "--careless tells the built-in player how to play; add --autoplay"),
     ];
 
     /// <summary>

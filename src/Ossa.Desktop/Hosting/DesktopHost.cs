@@ -101,6 +101,7 @@ public sealed class DesktopHost
             ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : "the heavy scene", _options.Course is not null)
             : null;
         renderer.Stages = bench;
+        var moments = _options.CaptureMoments is { } momentFolder ? new MomentCapture(momentFolder, _error) : null;
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -132,6 +133,7 @@ public sealed class DesktopHost
             renderer.Draw(runtime, view);
             overlay.Draw(runtime, view, delta, audio.Backend);
             bench?.DrawDone();
+            moments?.AfterDraw(runtime, view, frames);
             if (last && _options.Screenshot is { } shot)
             {
                 captured = ScreenCapture.Save(shot, view, _error);

@@ -19,17 +19,36 @@ public sealed class ScreenFeedback
     /// <summary>A tint over the whole view (drawn under the interface).</summary>
     public ScreenFlash Full { get; } = new();
 
+    /// <summary>How many shakes, kicks and flashes have been asked for: a tool can watch it to catch each moment.</summary>
+    public long Moments { get; private set; }
+
     /// <summary>Adds camera trauma (0 to 1).</summary>
-    public void AddTrauma(float amount) => Shake.AddTrauma(amount);
+    public void AddTrauma(float amount)
+    {
+        Shake.AddTrauma(amount);
+        Moments++;
+    }
 
     /// <summary>Pushes the view by an offset in the camera's frame and eases it back.</summary>
-    public void Kick(Vector3 offset, float seconds) => Shake.Kick(offset, seconds);
+    public void Kick(Vector3 offset, float seconds)
+    {
+        Shake.Kick(offset, seconds);
+        Moments++;
+    }
 
     public void FlashEdges(Color color, float holdSeconds = ScreenFlash.DefaultHoldSeconds,
-        float fadeSeconds = ScreenFlash.DefaultFadeSeconds) => Edges.Start(color, holdSeconds, fadeSeconds);
+        float fadeSeconds = ScreenFlash.DefaultFadeSeconds)
+    {
+        Edges.Start(color, holdSeconds, fadeSeconds);
+        Moments++;
+    }
 
     public void FlashFull(Color color, float holdSeconds = ScreenFlash.DefaultHoldSeconds,
-        float fadeSeconds = ScreenFlash.DefaultFadeSeconds) => Full.Start(color, holdSeconds, fadeSeconds);
+        float fadeSeconds = ScreenFlash.DefaultFadeSeconds)
+    {
+        Full.Start(color, holdSeconds, fadeSeconds);
+        Moments++;
+    }
 
     /// <summary>Ends every shake and flash at once.</summary>
     public void Clear()
