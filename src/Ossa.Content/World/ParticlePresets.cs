@@ -84,6 +84,34 @@ public static class ParticlePresets
         e.MaxParticles = 90;
     }
 
+    private static readonly Mesh GateShard = new Meshes.MeshBuilder().Box(Vector3.Zero, new Vector3(1f, 0.8f, 0.12f)).Build("GateShard");
+
+    /// <summary>
+    /// A gate's panel breaking: flat shards thrown forward in a wide cone from the panel's face,
+    /// spinning and falling as they fade. The gate passed sets their colours. The effect's +Y is
+    /// turned down the course, its X-Z plane standing where the panel stood.
+    /// </summary>
+    public static void GateShards(ParticleEffect e)
+    {
+        e.Duration = 0.2f;
+        e.SimulationSpace = SimulationSpace.World;
+        e.Shape = ParticleShape.Cone(55f, 0.65f);
+        e.RateOverTime = 0f;
+        e.Bursts.Add(new ParticleBurst(0f, 46));
+        e.StartLifetime = new FloatRange(0.5f, 0.9f);
+        e.StartSpeed = new FloatRange(2.5f, 6f);
+        e.StartSize = new FloatRange(0.09f, 0.2f);
+        e.StartRotation = new FloatRange(0f, 360f);
+        e.AngularVelocity = new FloatRange(-720f, 720f);
+        e.GravityModifier = 0.9f;
+        e.Drag = 1.2f;
+        e.RenderMode = ParticleRenderMode.Mesh;
+        e.Mesh = GateShard;
+        e.SizeOverLifetime = ParticleCurve.Linear(1f, 0.5f);
+        e.ColorOverLifetime = ColorGradient.FadeOut(0.55f);
+        e.MaxParticles = 60;
+    }
+
     /// <summary>Fireworks: a burst of coloured sparks in all directions, drooping as they fade.</summary>
     public static void Fireworks(ParticleEffect e)
     {

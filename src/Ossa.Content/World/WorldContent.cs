@@ -40,7 +40,29 @@ public static partial class WorldContent
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Pools.Register(ParticlePools.Pool, ParticlePools.Confetti, Effect(ParticlePools.Confetti, ParticlePresets.Confetti), preload: 1);
         runtime.Pools.Register(ParticlePools.Pool, ParticlePools.BigSplash, Effect(ParticlePools.BigSplash, ParticlePresets.Splash), preload: 2);
+        runtime.Pools.Register(ParticlePools.Pool, GatePassEffect.Kind, GatePass(), preload: 2);
     }
+
+    /// <summary>A passed gate's shards and the flying copy of its number.</summary>
+    private static Prefab GatePass() => new(GatePassEffect.Kind, runtime =>
+    {
+        var obj = runtime.CreateObject(GatePassEffect.Kind);
+        var burst = runtime.CreateObject("Shards", obj.Node);
+        // The panel's centre, and the cone's axis turned from +Y to the gate's forward (+X).
+        burst.Node.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        burst.Node.LocalRotation = Engine.Mathematics.Euler.ToQuaternion(0f, 0f, -90f);
+        var shards = burst.AddComponent<ParticleEffect>(ParticlePresets.GateShards);
+        shards.StopAction = ParticleStopAction.None;
+        var number = runtime.CreateObject("Number", obj.Node);
+        var text = number.AddComponent<Text3D>();
+        number.SetActive(false);
+        obj.AddComponent<GatePassEffect>(g =>
+        {
+            g.shards = shards;
+            g.number = text;
+        });
+        return obj;
+    });
 
     /// <summary>The game controller's share of the level look: gate materials and the sea animals' skins.</summary>
     public static void Configure(GameController controller)

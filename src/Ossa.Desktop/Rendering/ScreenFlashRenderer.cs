@@ -16,7 +16,7 @@ public sealed unsafe class ScreenFlashRenderer : IDisposable
     private const int FrameHeight = 128;
 
     // How far in from each edge the tint reaches, as a share of the view's width.
-    private const float ReachOfWidth = 0.3f;
+    private const float ReachOfWidth = 0.34f;
 
     private Texture2D _frame;
 
@@ -62,7 +62,7 @@ public sealed unsafe class ScreenFlashRenderer : IDisposable
     private static float Ramp(float d)
     {
         float t = Math.Clamp(1f - d, 0f, 1f);
-        return t * t * (3f - 2f * t) * t;
+        return t * t * (3f - 2f * t);
     }
 
     private Texture2D Frame()

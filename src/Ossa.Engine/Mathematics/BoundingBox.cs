@@ -19,6 +19,9 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     public static BoundingBox FromOriented(Vector3 center, Quaternion rotation, Vector3 extents) =>
         FromCenterExtents(Vector3.Zero, extents).Transform(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
 
+    /// <summary>The point of the box nearest to <paramref name="p"/> (p itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
     /// <summary>Grown by <paramref name="amount"/> on every side.</summary>
     public BoundingBox Expand(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 

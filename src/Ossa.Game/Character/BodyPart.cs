@@ -219,6 +219,17 @@ public sealed class BodyPart : Behaviour
     private void ThrowDebris(Node bone)
     {
         var debris = Runtime.Pools.Spawn(DebrisPool, DebrisKind, bone.Position, bone.Rotation);
-        debris.GetComponent<BoneLost>()?.Spawned();
+        if (debris.GetComponent<BoneLost>() is { } lost)
+        {
+            var player = GetComponentInParent<Player>();
+            if (player?.ImpactPoint is { } impact)
+            {
+                lost.SpawnedAwayFrom(impact, player.Node.Position);
+            }
+            else
+            {
+                lost.Spawned();
+            }
+        }
     }
 }

@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Game.Audio;
+using Ossa.Game.Util;
 using Ossa.Game.World;
 
 namespace Ossa.Game.Character;
@@ -74,7 +75,7 @@ public sealed class Mesh : Behaviour
     /// obstacle has been paid for: a sensor meeting it again (the smaller form a hit switched on
     /// inside it, a runner steered back into it) is only a touch.
     /// </summary>
-    private static void HitObstacle(Player player, Collider other)
+    private void HitObstacle(Player player, Collider other)
     {
         var volume = other.SceneObject.GetComponent<Collider>();
         if (!other.IsTrigger || volume is not { IsTrigger: true })
@@ -83,8 +84,30 @@ public sealed class Mesh : Behaviour
         }
 
         volume.IsTrigger = false;
-        player.LoseBones(ObstacleCost);
+        var runner = player.Node.Position;
+        var impact = other.Bounds.ClosestPoint(runner);
+        player.LoseBonesFrom(ObstacleCost, impact);
         player.ObstacleHit(volume);
+        PresentHit(other, runner);
+    }
+
+    /// <summary>A gate passed bursts, its number flies to the count and the edges tint; a "-" also shakes and sounds dull.</summary>
+    private void PresentGate(Player player, Gate gate)
+    {
+        EventFeedback.GatePassed(Runtime, gate.add);
+        GatePassEffect.Spawn(Runtime, gate, player.textEffect?.Node);
+        if (!gate.add)
+        {
+            AudioController.Instance?.PlayWrongChoice();
+        }
+    }
+
+    /// <summary>What a hit shows and sounds like: the view shakes and flashes red, the obstacle rocks, a thud.</summary>
+    private void PresentHit(Collider other, Vector3 runner)
+    {
+        EventFeedback.ObstacleHit(Runtime);
+        other.SceneObject.GetComponentInParent<ObstacleRock>()?.Hit(runner);
+        AudioController.Instance?.PlayBodyThud(Node.Position);
     }
 
     private void TouchBone(Player player, SceneObject obj)
@@ -133,6 +156,7 @@ public sealed class Mesh : Behaviour
 
         int v = gate.value;
         gate.Collect();
+        PresentGate(player, gate);
         if (gate.add)
         {
             player.PlayTextEffect(v, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Game.Flow;
 
 namespace Ossa.Game.Util;
 
@@ -16,18 +17,20 @@ public static class EventFeedback
     public const float UpgradeTrauma = 0.3f;
 
     /// <summary>The edges' peak opacity for an obstacle, a "-" gate and a "+" gate.</summary>
-    public const float HitEdgeAlpha = 0.6f;
-    public const float LossGateEdgeAlpha = 0.45f;
-    public const float GainGateEdgeAlpha = 0.4f;
+    public const float HitEdgeAlpha = 0.75f;
+    public const float LossGateEdgeAlpha = 0.6f;
+    public const float GainGateEdgeAlpha = 0.6f;
 
     /// <summary>An upgrade pushes the view back along its axis and lets it spring home.</summary>
     public static readonly Vector3 UpgradeKick = new(0f, 0.08f, -0.45f);
     public const float UpgradeKickSeconds = 0.35f;
     public const float UpgradeFlashAlpha = 0.5f;
 
-    public static readonly Color HitRed = Color.FromBytes(255, 20, 0);
-    public static readonly Color LossRed = Color.FromBytes(235, 87, 87);
-    public static readonly Color GainBlue = Color.FromBytes(47, 128, 237);
+    public static Color HitRed => Constants.FulRedOpaque;
+
+    public static Color LossRed => Constants.RedOpaque;
+
+    public static Color GainBlue => Constants.BlueOpaque;
 
     /// <summary>The character ran into an obstacle.</summary>
     public static void ObstacleHit(Runtime runtime)

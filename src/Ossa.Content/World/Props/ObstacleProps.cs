@@ -36,16 +36,33 @@ internal static class ObstacleProps
         return root;
     }
 
+    /// <summary>
+    /// The node that holds what an obstacle shows, so a hit can rock it while its volumes stay
+    /// put; a barrel keeps a lean, the fixed obstacles stand back up.
+    /// </summary>
+    private static Node Body(Runtime runtime, SceneObject root, float kickDegrees, float settleDegrees)
+    {
+        var body = PropKit.Child(runtime, root.Node, "Body", Vector3.Zero);
+        root.AddComponent<ObstacleRock>(r =>
+        {
+            r.body = body.Node;
+            r.kickDegrees = kickDegrees;
+            r.settleDegrees = settleDegrees;
+        });
+        return body.Node;
+    }
+
     private static void Wall(Runtime runtime, SceneObject root, ObstacleItem item)
     {
         // Blocks slant back toward the gap, striped orange and charcoal; hit head-on, one turns
         // the runner aside into the opening.
+        var body = Body(runtime, root, kickDegrees: 5f, settleDegrees: 0f);
         foreach (var block in ObstacleLayout.WallBlocks(item))
         {
             var center = new Vector3(block.Center.X, item.Height / 2f, block.Center.Y);
             var euler = new Vector3(0f, block.Yaw, 0f);
             var size = new Vector3(ObstacleLayout.WallThickness, item.Height, block.Length);
-            var slab = PropKit.Shape(runtime, root.Node, "Block", WorldMeshes.Box(size), WorldMaterials.Warning, center, euler);
+            var slab = PropKit.Shape(runtime, body, "Block", WorldMeshes.Box(size), WorldMaterials.Warning, center, euler);
             int stripes = Math.Max(1, (int)(item.Height / 0.3f) / 2);
             for (int s = 0; s < stripes; s++)
             {
@@ -60,8 +77,9 @@ internal static class ObstacleProps
     private static void Barrel(Runtime runtime, SceneObject root, ObstacleItem item)
     {
         float r = item.Size;
-        PropKit.Shape(runtime, root.Node, "Drum", WorldMeshes.Barrel(r, item.Height), WorldMaterials.Warning);
-        PropKit.Shape(runtime, root.Node, "Bands", WorldMeshes.BarrelBands(r, item.Height), WorldMaterials.Charcoal);
+        var body = Body(runtime, root, kickDegrees: 22f, settleDegrees: 7f);
+        PropKit.Shape(runtime, body, "Drum", WorldMeshes.Barrel(r, item.Height), WorldMaterials.Warning);
+        PropKit.Shape(runtime, body, "Bands", WorldMeshes.BarrelBands(r, item.Height), WorldMaterials.Charcoal);
         // Round, so a runner that meets it slides off to one side.
         var hit = PropKit.Child(runtime, root.Node, "Hit", new Vector3(0f, item.Height / 2f, 0f));
         PropKit.Capsule(hit, r, item.Height, WorldTags.Enemy);
@@ -71,11 +89,12 @@ internal static class ObstacleProps
     {
         // The log lies slanted toward the free side of the course, so a runner slides along it.
         root.Node.LocalRotation = Euler.ToQuaternion(0f, ObstacleLayout.LogYaw(item), 0f);
-        var axle = PropKit.Child(runtime, root.Node, "Axle", new Vector3(0f, ObstacleLayout.LogAxleHeight, 0f));
+        var body = Body(runtime, root, kickDegrees: 6f, settleDegrees: 0f);
+        var axle = PropKit.Child(runtime, body, "Axle", new Vector3(0f, ObstacleLayout.LogAxleHeight, 0f));
         PropKit.Shape(runtime, axle.Node, "Log", WorldMeshes.Log(item.Size), WorldMaterials.Wood);
         PropKit.Shape(runtime, axle.Node, "Spikes", WorldMeshes.LogSpikes(item.Size), WorldMaterials.Steel);
         axle.AddComponent<EffectRotation>(e => e.rotateVector = new Vector3(0f, 0f, -item.Motion));
-        PropKit.Shape(runtime, root.Node, "Stands", WorldMeshes.LogStands(item.Size), WorldMaterials.Charcoal);
+        PropKit.Shape(runtime, body, "Stands", WorldMeshes.LogStands(item.Size), WorldMaterials.Charcoal);
         // A capsule along the log. Its outer end reaches past the log's, so a runner meeting the
         // log near that end is not rounded off toward the edge of the course.
         float outward = ObstacleLayout.LogOuterSide(item) * ObstacleLayout.LogRadius / 2f;
@@ -88,7 +107,8 @@ internal static class ObstacleProps
         // The gantry spans the course; the blade swings across Z beneath it.
         root.Node.Position = root.Node.Position with { Z = 0f };
         float z = item.Position.Z;
-        PropKit.Shape(runtime, root.Node, "Gantry", WorldMeshes.Gantry(item.Height), WorldMaterials.Charcoal);
+        var body = Body(runtime, root, kickDegrees: 3f, settleDegrees: 0f);
+        PropKit.Shape(runtime, body, "Gantry", WorldMeshes.Gantry(item.Height), WorldMaterials.Charcoal);
         var pivot = PropKit.Child(runtime, root.Node, "Pivot", new Vector3(0f, item.Height, z), new Vector3(-item.Motion, 0f, 0f));
         float arm = item.Height - 0.55f;
         PropKit.Shape(runtime, pivot.Node, "Arm", WorldMeshes.BladeArm(arm), WorldMaterials.Steel);
