@@ -105,7 +105,7 @@ public sealed class DesktopHost
         long frames = 0;
         bool captured = false;
         var view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        while (!Raylib.WindowShouldClose() && !signals.Requested)
+        while (!Raylib.WindowShouldClose() && !signals.Requested && runtime.StopReason is null)
         {
             HandleWindowKeys(overlay, window);
             view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -159,6 +159,12 @@ public sealed class DesktopHost
         }
 
         runtime.SendApplicationQuit();
+        if (runtime.StopReason is { } reason)
+        {
+            _error.WriteLine($"ossa: {reason}");
+            return 1;
+        }
+
         if (_options.Screenshot is { } path && !captured)
         {
             // The window is closing: draw the final state once more and keep it.

@@ -42,7 +42,7 @@ public static class HeadlessRunner
 
         var soak = options.Levels is { } levels ? new LevelSoak(runtime, context.DataDirectory, levels, output) : null;
         long frames = 0;
-        while (!signals.Requested && (options.Frames is not { } limit || frames < limit) && soak is not { Done: true })
+        while (!signals.Requested && runtime.StopReason is null && (options.Frames is not { } limit || frames < limit) && soak is not { Done: true })
         {
             if (autoplay is not null && autoplay.TryDrive(runtime, out bool down, out var position))
             {
@@ -55,6 +55,12 @@ public static class HeadlessRunner
         }
 
         runtime.SendApplicationQuit();
+        if (runtime.StopReason is { } reason)
+        {
+            error.WriteLine($"ossa: {reason}");
+            return 1;
+        }
+
         output.WriteLine($"Ran {frames} frames ({frames * FrameSeconds:0.0} s of game time).");
         return soak is null || soak.Report() ? 0 : 1;
     }

@@ -50,6 +50,14 @@ public sealed partial class Runtime
     /// <summary>Counts and logs an exception that a callback or a subsystem threw.</summary>
     internal void ReportException(string where, Exception ex)
     {
+        if (ex is GameCannotContinueException stop)
+        {
+            // The first reason is the one to tell; what fails after it follows from it.
+            StopReason ??= stop.Message;
+            Log.Error($"The game cannot go on: {stop.Message}");
+            return;
+        }
+
         ExceptionCount++;
         Log.Error($"Exception in {where}: {ex}");
     }

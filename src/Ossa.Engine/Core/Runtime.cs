@@ -99,6 +99,9 @@ public sealed partial class Runtime
     /// <summary>Callbacks that threw and were logged.</summary>
     public int ExceptionCount { get; private set; }
 
+    /// <summary>Why the game cannot go on, once a callback has said so; the host then ends the program.</summary>
+    public string? StopReason { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public int BehaviourCount => _behaviours.Count;

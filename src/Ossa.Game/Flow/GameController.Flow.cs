@@ -124,7 +124,7 @@ public sealed partial class GameController
         string first = LevelResourceName(0);
         if (index == 0)
         {
-            throw new InvalidOperationException($"No level can be played: '{name}' failed ({reason}).");
+            throw new GameCannotContinueException($"No level can be played: '{name}' failed ({reason}).");
         }
 
         Runtime.Log.Error($"Level asset '{name}' could not be loaded ({reason}); playing '{first}' instead.");
@@ -133,7 +133,7 @@ public sealed partial class GameController
             return level;
         }
 
-        throw new InvalidOperationException($"No level can be played: '{name}' failed ({reason}) and '{first}' failed too ({firstReason}).");
+        throw new GameCannotContinueException($"No level can be played: '{name}' failed ({reason}) and '{first}' failed too ({firstReason}).");
     }
 
     private bool TryLoadLevelCopy(int index, out World.Level level, out string reason)

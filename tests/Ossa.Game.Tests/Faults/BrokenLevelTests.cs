@@ -46,6 +46,32 @@ public class BrokenLevelTests
         Assert.True(controller.CurrentLevel.IsAlive, what);
     }
 
+    [Theory]
+    [MemberData(nameof(BrokenTexts))]
+    public void ABrokenFirstLevelStopsTheGameWithTheFileAndFieldInsteadOfABlankScreen(string what, string text)
+    {
+        using var game = new DiskGame();
+        game.WriteSave("""{"ints":{"LEVEL":3}}""");
+        string broken = text.Replace("Level1", "Level0", StringComparison.Ordinal);
+        game.Boot(runtime =>
+        {
+            runtime.ThrowOnCallbackException = false;
+            runtime.Resources.RegisterLazy("Levels/Level0", () => LevelBuilder.Prefab("Level0", LevelParser.Parse("Level0.json", broken)));
+            runtime.Resources.RegisterLazy("Levels/Level3", () => LevelBuilder.Prefab("Level3", LevelParser.Parse("Level3.json", "{")));
+        });
+
+        var runtime = game.Host.Runtime;
+        Assert.NotNull(runtime.StopReason);
+        Assert.Contains("Level3.json", runtime.StopReason, StringComparison.Ordinal);
+        Assert.Contains("Level0.json", runtime.StopReason, StringComparison.Ordinal);
+        if (what == "speed is a word")
+        {
+            Assert.Contains("speed", runtime.StopReason, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(0, runtime.ExceptionCount);
+    }
+
     [Fact]
     public void EveryShippedLevelFileParses()
     {

@@ -44,13 +44,19 @@ public sealed class DiskGame : IDisposable
     /// </summary>
     public GameController Start(Action<Runtime>? beforeFirstFrame = null)
     {
+        Boot(beforeFirstFrame);
+        Assert.True(Host.RunUntil(() => Game.gameState == GameState.WaitingForInput, 5f), "The first level never took input.");
+        return Game;
+    }
+
+    /// <summary>Starts the game and runs its first frame (the controller's start-up), and no more.</summary>
+    public void Boot(Action<Runtime>? beforeFirstFrame = null)
+    {
         Host = HeadlessHost.CreateForTests();
         Host.Runtime.Log.AddSink(Log);
         GameBootstrap.Start(Host.Runtime, DataFolder);
         beforeFirstFrame?.Invoke(Host.Runtime);
         Host.Step();
-        Assert.True(Host.RunUntil(() => Game.gameState == GameState.WaitingForInput, 5f), "The first level never took input.");
-        return Game;
     }
 
     /// <summary>Starts the run with a drag, holds the character straight to the finish and taps the end-screen button.</summary>

@@ -139,7 +139,7 @@ public class GameLoopTests
         _game.Store.SetInt("LEVEL", level);
         var broken = new Prefab("Broken", _ => throw new InvalidDataException("bad file"));
 
-        var ex = Assert.Throws<InvalidOperationException>(() => _game.Start(beforeScene: runtime =>
+        var ex = Assert.Throws<GameCannotContinueException>(() => _game.Start(beforeScene: runtime =>
         {
             runtime.Resources.Register("Levels/Level0", broken);
             runtime.Resources.Register("Levels/Level1", broken);
