@@ -40,9 +40,10 @@ public class BoneTallyTests
             fixture.Host.RunFor(1.2f);
 
             step++;
+            // The checker's coins come from the same form and fill as the reward at a finish.
             Assert.True(
-                (fixture.Player.SkeletonOrder, fixture.Player.CurrentOrder) == (tally.Form, tally.Order),
-                $"after contact {step} ({contact}): character at form {fixture.Player.SkeletonOrder} level {fixture.Player.CurrentOrder}, tally at form {tally.Form} level {tally.Order}");
+                (fixture.Player.SkeletonOrder, fixture.Player.CurrentOrder, fixture.Player.ShownBones) == (tally.Form, tally.Order, tally.ShownBones),
+                $"after contact {step} ({contact}): character at form {fixture.Player.SkeletonOrder} level {fixture.Player.CurrentOrder} showing {fixture.Player.ShownBones}, tally at form {tally.Form} level {tally.Order} showing {tally.ShownBones}");
         }
 
         Assert.Equal(forms.Count - 1, tally.HighestForm);

@@ -7,9 +7,9 @@ public class LevelCheckerTests
 {
     private const string Ground = """{ "type": "ground", "from": -6, "to": 60 }""";
 
-    private static LevelReport Check(string objects, string course = Ground) =>
+    private static LevelReport Check(string objects, string course = Ground, bool bonus = false) =>
         ShippedForms.Checker().Check("Test", LevelParser.Parse("Test.json", $$"""
-            { "end": 50, "course": [ {{course}} ], "objects": [ {{objects}} ] }
+            { "end": 50, "bonus": {{(bonus ? "true" : "false")}}, "course": [ {{course}} ], "objects": [ {{objects}} ] }
             """));
 
     [Fact]
@@ -86,5 +86,19 @@ public class LevelCheckerTests
         var forms = ShippedForms.Capacities;
         Assert.Equal(forms[2].Name, report.PerfectForm);
         Assert.Contains(report.EveryHitForm, forms.Take(2).Select(f => f.Name));
+    }
+
+    [Theory]
+    [InlineData(false, 17, 10)]
+    [InlineData(true, 34, 20)]
+    public void The_coins_of_both_runs_are_the_reward_for_the_form_and_fill_they_end_with(bool bonus, int perfect, int everyHit)
+    {
+        // Seven bones on the first form, then a barrel that takes ten from a run that hits it.
+        var report = Check("""
+            { "type": "pile", "at": [8, 0], "count": 7 },
+            { "type": "barrel", "at": [30, 0] }
+            """, bonus: bonus);
+
+        Assert.Equal((perfect, everyHit), (report.PerfectCoins, report.EveryHitCoins));
     }
 }

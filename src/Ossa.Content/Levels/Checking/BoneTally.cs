@@ -77,6 +77,25 @@ public sealed class BoneTally
         }
     }
 
+    /// <summary>Counted bones the active form shows now: how full it is.</summary>
+    public int ShownBones
+    {
+        get
+        {
+            int shown = 0;
+            var parts = Current.Parts;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (parts[i].Priority > 0)
+                {
+                    shown += _shown[i];
+                }
+            }
+
+            return shown;
+        }
+    }
+
     public BoneTally Clone() => new(this);
 
     /// <summary>The start of a level: the smallest form, its counted bones hidden, fill level 1.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ossa.Content.Levels.Format;
+using Ossa.Game.Flow;
 
 namespace Ossa.Content.Levels.Checking;
 
@@ -77,6 +78,8 @@ public sealed partial class LevelChecker(IReadOnlyList<FormCapacity> forms)
             ForcedHits = forced,
             PerfectForm = _forms[perfect.HighestForm].Name + (perfect.Full ? " full" : ""),
             EveryHitForm = _forms[everyHit.Form].Name + (everyHit.Full ? " full" : ""),
+            PerfectCoins = LevelReward.Coins(perfect.Form, perfect.ShownBones, level.Bonus),
+            EveryHitCoins = LevelReward.Coins(everyHit.Form, everyHit.ShownBones, level.Bonus),
             Problems = problems,
         };
     }

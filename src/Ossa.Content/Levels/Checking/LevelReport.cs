@@ -31,6 +31,12 @@ public sealed record LevelReport
     /// <summary>The form that same run ends with when it also hits every obstacle.</summary>
     public string EveryHitForm { get; init; } = "-";
 
+    /// <summary>Coins the perfect run earns at the finish.</summary>
+    public int PerfectCoins { get; init; }
+
+    /// <summary>Coins the every-hit run earns at the finish.</summary>
+    public int EveryHitCoins { get; init; }
+
     public IReadOnlyList<string> Problems { get; init; } = [];
 
     public bool Passed => Problems.Count == 0;

@@ -10,12 +10,12 @@ public static class LevelReportTable
     {
         ArgumentNullException.ThrowIfNull(reports);
         var text = new StringBuilder();
-        text.AppendLine("level    title           kind   length speed  time  bones  +gates -gates obstacles forced  perfect run  every hit    result");
+        text.AppendLine("level    title           kind   length speed  time  bones  +gates -gates obstacles forced  perfect run  every hit    coins      result");
         foreach (var r in reports)
         {
             text.AppendLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0,-8} {1,-15} {2,-6} {3,6:0} {4,5:0.0} {5,4:0}s {6,6} {7,7} {8,6} {9,9} {10,6}  {11,-11} {12,-12} {13}",
+                "{0,-8} {1,-15} {2,-6} {3,6:0} {4,5:0.0} {5,4:0}s {6,6} {7,7} {8,6} {9,9} {10,6}  {11,-11} {12,-12} {13,4} /{14,4}  {15}",
                 r.Name,
                 Clip(r.Title, 15),
                 r.Bonus ? "bonus" : "",
@@ -29,6 +29,8 @@ public static class LevelReportTable
                 r.ForcedHits,
                 r.PerfectForm,
                 r.EveryHitForm,
+                r.PerfectCoins,
+                r.EveryHitCoins,
                 r.Passed ? "ok" : $"{r.Problems.Count} problem{(r.Problems.Count == 1 ? "" : "s")}"));
         }
 
@@ -43,6 +45,16 @@ public static class LevelReportTable
         }
 
         int failed = reports.Count(r => !r.Passed);
+        if (reports.Count > 0)
+        {
+            int perfect = reports.Sum(r => r.PerfectCoins);
+            int everyHit = reports.Sum(r => r.EveryHitCoins);
+            text.AppendLine();
+            text.AppendLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Coins at the finish, perfect / every hit: {perfect} / {everyHit} over the {reports.Count} levels, {perfect / reports.Count} / {everyHit / reports.Count} a level."));
+        }
+
         text.AppendLine();
         text.AppendLine(failed == 0 ? $"All {reports.Count} levels pass." : $"{failed} of {reports.Count} levels have problems.");
         return text.ToString();
