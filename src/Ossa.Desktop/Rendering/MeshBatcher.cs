@@ -34,9 +34,6 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <summary>Force one draw per renderer (the fallback where instancing misbehaves).</summary>
     public bool DisableInstancing { get; set; } = Environment.GetEnvironmentVariable(NoInstancingVariable) is "1" or "true";
 
-    /// <summary>Round shapes smaller than this on screen (pixels across) are drawn coarse.</summary>
-    public const float LowDetailPixels = 14f;
-
     /// <param name="focalPixels">Pixels per unit of size at one unit of distance (half the view height over tan of half the field of view).</param>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float focalPixels)
     {
@@ -63,14 +60,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 continue;
             }
 
-            if (mesh.Primitive is not null && LowPolyShapes.For(mesh) is { } coarse)
+            // Detail the eye cannot see at this size is not drawn: a coarser level of the mesh.
+            if (mesh.TriangleCount >= MeshSimplifier.SmallestSimplified)
             {
-                float across = r.WorldBounds.Size.Length();
-                float distance = MathF.Max(Vector3.Distance(world.Translation, eye), 0.01f);
-                if (across / distance * focalPixels < LowDetailPixels)
-                {
-                    mesh = coarse;
-                }
+                var bounds = r.WorldBounds;
+                float distance = MathF.Max(Vector3.Distance(bounds.Center, eye), 0.01f);
+                mesh = mesh.ForScreenSize(bounds.Size.Length() / distance * focalPixels);
             }
 
             var model = WorldMirror.Transform(world);

@@ -10,8 +10,14 @@ namespace Ossa.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>Square pixels of screen a triangle should cover at least: finer detail than this is not seen.</summary>
+    public const float PixelsPerTriangle = 2f;
+
     private static readonly Dictionary<PrimitiveType, Mesh> Primitives = [];
     private static readonly Lock PrimitivesLock = new();
+
+    private Mesh[]? _coarserLevels;
+    private int _coarserRequested;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices)
     {
@@ -113,6 +119,66 @@ public sealed class Mesh
 
         return new Mesh(name, vertices, normals, indices);
     }
+
+    /// <summary>
+    /// Coarser versions of this mesh, each with about half the triangles of the one before (none for
+    /// a mesh of few triangles). Empty until built: <see cref="ForScreenSize"/> has them built on
+    /// another thread the first time it is asked, so no frame waits for them.
+    /// </summary>
+    public IReadOnlyList<Mesh> CoarserLevels => Volatile.Read(ref _coarserLevels) ?? [];
+
+    /// <summary>Builds the coarser levels now, on this thread (tools and tests).</summary>
+    public IReadOnlyList<Mesh> BuildCoarserLevels()
+    {
+        _coarserRequested = 1;
+        var levels = Volatile.Read(ref _coarserLevels);
+        if (levels is null)
+        {
+            levels = MeshSimplifier.Levels(this);
+            Volatile.Write(ref _coarserLevels, levels);
+        }
+
+        return levels;
+    }
+
+    /// <summary>
+    /// The level of detail to draw where the mesh is <paramref name="pixelsAcross"/> pixels across
+    /// on screen: the finest whose triangles each cover about <see cref="PixelsPerTriangle"/>
+    /// square pixels or more, the coarsest when none does.
+    /// </summary>
+    public Mesh ForScreenSize(float pixelsAcross)
+    {
+        float budget = pixelsAcross * pixelsAcross / PixelsPerTriangle;
+        if (TriangleCount <= budget || TriangleCount < MeshSimplifier.SmallestSimplified)
+        {
+            return this;
+        }
+
+        var levels = Volatile.Read(ref _coarserLevels);
+        if (levels is null)
+        {
+            if (Interlocked.Exchange(ref _coarserRequested, 1) == 0)
+            {
+                Task.Run(BuildCoarserLevels);
+            }
+
+            return this;
+        }
+
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].TriangleCount <= budget || i == levels.Length - 1)
+            {
+                return levels[i];
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>A coarser level of <paramref name="finer"/>, named after it; it has no levels of its own.</summary>
+    internal static Mesh Coarser(Mesh finer, Vector3[] vertices, Vector3[] normals, int[] indices) =>
+        new($"{finer.Name} (coarse)", vertices, normals, indices) { _coarserLevels = [], _coarserRequested = 1 };
 
     public override string ToString() => $"{Name} ({Vertices.Length} vertices, {TriangleCount} triangles)";
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Ossa.Engine.Rendering;
+
+namespace Ossa.Engine.Tests.Rendering;
+
+public class MeshSimplifierTests
+{
+    public static TheoryData<string> Meshes() => new(["Sphere", "Capsule", "Cylinder", "Knobbed bone"]);
+
+    /// <summary>
+    /// Every level has at most half the triangles of the one before, keeps the shape's size and
+    /// place, and keeps each triangle wound the way its normals face, so it still shades and
+    /// culls as the full mesh does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void Each_level_halves_the_triangles_and_keeps_the_shape(string name)
+    {
+        var mesh = Make(name);
+        var levels = MeshSimplifier.Levels(mesh);
+
+        Assert.NotEmpty(levels);
+        var finer = mesh;
+        foreach (var level in levels)
+        {
+            Assert.InRange(level.TriangleCount, 1, finer.TriangleCount / 2);
+            Assert.Equal(mesh.Bounds.Center.X, level.Bounds.Center.X, 0.2f * mesh.Bounds.Size.X + 0.01f);
+            Assert.Equal(mesh.Bounds.Center.Y, level.Bounds.Center.Y, 0.2f * mesh.Bounds.Size.Y + 0.01f);
+            Assert.InRange(level.Bounds.Size.Length(), mesh.Bounds.Size.Length() * 0.6f, mesh.Bounds.Size.Length() * 1.001f);
+            int against = 0;
+            for (int i = 0; i < level.Indices.Length; i += 3)
+            {
+                Vector3 a = level.Vertices[level.Indices[i]], b = level.Vertices[level.Indices[i + 1]], c = level.Vertices[level.Indices[i + 2]];
+                var normal = level.Normals[level.Indices[i]] + level.Normals[level.Indices[i + 1]] + level.Normals[level.Indices[i + 2]];
+                against += Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f ? 1 : 0;
+            }
+
+            Assert.True(against == 0, $"{level}: {against} triangles wound against their normals");
+            finer = level;
+        }
+
+        Assert.True(levels[^1].TriangleCount <= mesh.TriangleCount / 4 || mesh.TriangleCount < MeshSimplifier.SmallestSimplified * 2, $"the coarsest level of {mesh} still has {levels[^1].TriangleCount} triangles");
+    }
+
+    [Fact]
+    public void A_mesh_of_few_triangles_gets_no_level_and_is_always_drawn_whole()
+    {
+        Assert.Empty(MeshSimplifier.Levels(Mesh.Cube));
+        Assert.Same(Mesh.Cube, Mesh.Cube.ForScreenSize(0.5f));
+    }
+
+    [Theory]
+    [InlineData(10_000f, -1)]
+    [InlineData(30f, 0)]
+    [InlineData(1f, 99)]
+    public void The_level_drawn_is_the_finest_whose_triangles_each_cover_a_couple_of_pixels(float pixelsAcross, int expectedLevel)
+    {
+        var mesh = Make("Knobbed bone");
+        var levels = mesh.BuildCoarserLevels();
+        var drawn = mesh.ForScreenSize(pixelsAcross);
+
+        var expected = expectedLevel < 0 ? mesh : levels[Math.Min(expectedLevel, levels.Count - 1)];
+        if (expectedLevel == 0)
+        {
+            // The finest level within budget, whichever that is for this mesh.
+            float budget = pixelsAcross * pixelsAcross / Mesh.PixelsPerTriangle;
+            expected = levels.FirstOrDefault(l => l.TriangleCount <= budget) ?? levels[^1];
+        }
+
+        Assert.Same(expected, drawn);
+    }
+
+    [Fact]
+    public void Levels_asked_for_at_a_small_size_are_built_off_the_frame_and_the_full_mesh_drawn_meanwhile()
+    {
+        var mesh = Make("Sphere");
+        Assert.Same(mesh, mesh.ForScreenSize(2f));
+        Assert.True(SpinUntil(() => mesh.CoarserLevels.Count > 0), "the levels were never built");
+        Assert.NotSame(mesh, mesh.ForScreenSize(2f));
+    }
+
+    private static bool SpinUntil(Func<bool> condition)
+    {
+        for (int i = 0; i < 500 && !condition(); i++)
+        {
+            Thread.Sleep(10);
+        }
+
+        return condition();
+    }
+
+    /// <summary>A fresh mesh each time (the built-in shapes are shared, and keep the levels built).</summary>
+    private static Mesh Make(string name) => name switch
+    {
+        "Sphere" => Copy(Mesh.Sphere),
+        "Capsule" => Copy(Mesh.Capsule),
+        "Cylinder" => Copy(Mesh.Cylinder),
+        "Torus" => Copy(Mesh.Torus),
+        "Cone" => Copy(Mesh.Cone),
+        _ => Merge(
+            name,
+            (Mesh.Cylinder, Matrix4x4.CreateScale(0.15f, 0.6f, 0.15f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)),
+            (Mesh.Sphere, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(-0.6f, 0.1f, 0f)),
+            (Mesh.Sphere, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(-0.6f, -0.1f, 0f)),
+            (Mesh.Sphere, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(0.6f, 0.1f, 0f)),
+            (Mesh.Sphere, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(0.6f, -0.1f, 0f))),
+    };
+
+    private static Mesh Copy(Mesh mesh) => new(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Indices);
+
+    private static Mesh Merge(string name, params (Mesh Part, Matrix4x4 Place)[] parts)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var (part, place) in parts)
+        {
+            int first = vertices.Count;
+            Matrix4x4.Invert(place, out var inverse);
+            var normalPlace = Matrix4x4.Transpose(inverse);
+            vertices.AddRange(part.Vertices.Select(v => Vector3.Transform(v, place)));
+            normals.AddRange(part.Normals.Select(n => Vector3.Normalize(Vector3.TransformNormal(n, normalPlace))));
+            indices.AddRange(part.Indices.Select(i => first + i));
+        }
+
+        return new Mesh(name, [.. vertices], [.. normals], [.. indices]);
+    }
+}
