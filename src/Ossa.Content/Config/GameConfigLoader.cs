@@ -8,13 +8,22 @@ public static class GameConfigLoader
 {
     public const string ResourceName = "Ossa.Content.Config.game.json";
 
+    public const string FileName = "game.json";
+
+    /// <summary>Every field the game reads; the level checker warns of any other.</summary>
+    public static IReadOnlyList<string> FieldNames { get; } =
+        ["totalLevels", "rateLevel", "androidStoreUrl", "iosStoreUrl", "resetMode", "debugLevel", "gameHasMusic", "sceneToLoad", "debugEvents"];
+
     /// <summary>The configuration shipped inside the game.</summary>
-    public static GameConfig LoadBuiltIn()
+    public static GameConfig LoadBuiltIn() => Parse(ReadBuiltInText(), FileName);
+
+    /// <summary>The text of the shipped game.json.</summary>
+    public static string ReadBuiltInText()
     {
         using var stream = typeof(GameConfigLoader).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new GameConfigException($"The game configuration '{ResourceName}' is missing from the build.");
         using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), "game.json");
+        return reader.ReadToEnd();
     }
 
     public static GameConfig Parse(string json, string source)

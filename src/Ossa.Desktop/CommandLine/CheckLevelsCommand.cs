@@ -2,14 +2,17 @@ using Ossa.Content.Levels.Checking;
 
 namespace Ossa.Desktop.CommandLine;
 
-/// <summary>`--check-levels`: checks every shipped level and prints the table; fails when one has a problem.</summary>
+/// <summary>
+/// `--check-levels`: checks game.json and every level file it names, prints the table; fails
+/// when the game would not start or a level has a problem.
+/// </summary>
 public static class CheckLevelsCommand
 {
     public static int Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        var reports = ShippedForms.Checker().CheckShipped();
-        output.Write(LevelReportTable.Format(reports));
-        return reports.All(r => r.Passed) ? 0 : 1;
+        var report = ContentCheck.CheckShipped();
+        output.Write(LevelReportTable.Format(report));
+        return report.Passed ? 0 : 1;
     }
 }

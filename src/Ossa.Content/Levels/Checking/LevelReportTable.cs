@@ -6,6 +6,36 @@ namespace Ossa.Content.Levels.Checking;
 /// <summary>The checker's findings as a plain-text table, one level a line, problems below it.</summary>
 public static class LevelReportTable
 {
+    /// <summary>The problems of game.json, then the table of its levels, then the warnings.</summary>
+    public static string Format(ContentReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var text = new StringBuilder();
+        if (report.ConfigProblems.Count > 0)
+        {
+            text.AppendLine("game settings:");
+            foreach (string problem in report.ConfigProblems)
+            {
+                text.AppendLine($"  - {problem}");
+            }
+
+            text.AppendLine();
+        }
+
+        text.Append(Format(report.Levels));
+        foreach (string warning in report.Warnings)
+        {
+            text.AppendLine($"warning: {warning}");
+        }
+
+        if (report.ConfigProblems.Count > 0)
+        {
+            text.AppendLine("The game settings have problems: the game would not start as they are.");
+        }
+
+        return text.ToString();
+    }
+
     public static string Format(IReadOnlyList<LevelReport> reports)
     {
         ArgumentNullException.ThrowIfNull(reports);
