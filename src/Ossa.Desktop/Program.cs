@@ -16,6 +16,11 @@ public static class Program
             return ExportSoundsCommand.Run(options.ExportSounds, Console.Out, Console.Error);
         }
 
+        if (options.ExportIcon is not null)
+        {
+            return ExportIconCommand.Run(options.ExportIcon, Console.Out, Console.Error);
+        }
+
         if (options.CheckLevels)
         {
             return CheckLevelsCommand.Run(Console.Out);

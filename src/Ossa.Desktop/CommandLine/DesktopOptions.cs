@@ -52,6 +52,9 @@ public sealed class DesktopOptions
     /// <summary>Draw every level as a PNG map into this folder and exit.</summary>
     public string? MapLevels { get; set; }
 
+    /// <summary>Write the game's icon files into this folder and exit.</summary>
+    public string? ExportIcon { get; set; }
+
     /// <summary>Write the debug lines to the console as well as the info lines and above.</summary>
     public bool Verbose { get; set; }
 
