@@ -13,7 +13,10 @@ public static class CharacterLook
     private static readonly Lock CacheLock = new();
     private static readonly Dictionary<(string Form, string Bone), RenderMesh> Meshes = [];
 
-    public static Material IvoryMaterial { get; } = new("Bone", Ivory);
+    /// <summary>How strongly a bone's edges shade to ink, so ivory reads on sand and snow alike.</summary>
+    public const float BoneOutline = 0.9f;
+
+    public static Material IvoryMaterial { get; } = new("Bone", Ivory) { Outline = BoneOutline };
 
     private static Material SocketMaterial { get; } = new("BoneSocket", SocketColor);
 

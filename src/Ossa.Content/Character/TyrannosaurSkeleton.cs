@@ -146,7 +146,7 @@ public static class TyrannosaurSkeleton
             ], JointRole.Neck),
             new BoneDef("Skull", "Neck", HeadJoint,
             [
-                ShapeDef.Block(V(0f, 1.48f, 1.1f), V(0.24f, 0.22f, 0.17f)),
+                ShapeDef.Blob(V(0f, 1.48f, 1.1f), V(0.13f, 0.12f, 0.1f)),
                 ShapeDef.Blob(V(0f, 1.46f, 1.22f), V(0.11f, 0.11f, 0.22f), V(5f, 0f, 0f)),
                 ShapeDef.Block(V(0f, 1.42f, 1.27f), V(0.17f, 0.12f, 0.27f), V(6f, 0f, 0f)),
                 ShapeDef.Blob(V(0f, 1.4f, 1.39f), V(0.07f, 0.065f, 0.055f)),

@@ -6,7 +6,7 @@ namespace Ossa.Content.World;
 /// <summary>The level's materials that do not change with the palette. Shared: code changes only copies.</summary>
 public static class WorldMaterials
 {
-    public static Material Bone { get; } = new("Bone", Color.FromHex("#F3EBDD"));
+    public static Material Bone { get; } = new("Bone", Color.FromHex("#F3EBDD")) { Outline = Character.CharacterLook.BoneOutline };
 
     public static Material PileBase { get; } = new("PileBase", Color.FromHex("#FFFFFF").WithAlpha(0.35f));
 

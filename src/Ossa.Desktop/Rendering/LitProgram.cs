@@ -11,7 +11,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _ambientColor;
     private readonly int _viewPosition;
     private readonly int _unlit;
+    private readonly int _outline;
     private float _unlitValue = -1f;
+    private float _outlineValue = -1f;
 
     public LitProgram(Shader shader, bool instanced)
     {
@@ -31,6 +33,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _outline = Raylib.GetShaderLocation(shader, "outline");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -55,6 +58,15 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _unlitValue = value;
             Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void SetOutline(float outline)
+    {
+        if (outline != _outlineValue)
+        {
+            _outlineValue = outline;
+            Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
         }
     }
 

@@ -32,6 +32,8 @@ public sealed unsafe class LitShader : IDisposable
 
     public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
 
+    public void SetOutline(bool instanced, float outline) => (instanced ? _instanced : _single).SetOutline(outline);
+
     /// <summary>The colour the next draw uses.</summary>
     public void SetColor(bool instanced, Color color) => (instanced ? _instanced : _single).Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 

@@ -53,6 +53,7 @@ public static class LitShaderSource
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform float outline;
         out vec4 finalColor;
         void main()
         {
@@ -67,6 +68,9 @@ public static class LitShaderSource
             // Weights keep a fully lit face near the material's own colour instead of burning to white.
             vec3 lit = colDiffuse.rgb * (ambientColor * (0.45 + 0.2 * sky) + lightColor * diffuse * 0.6) + vec3(rim);
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
+            // Faces turning away from the eye shade to ink: an outline that follows the shape.
+            float edge = smoothstep(0.4, 0.78, 1.0 - abs(dot(n, toView)));
+            rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline);
             finalColor = vec4(rgb, colDiffuse.a);
         }
         """;

@@ -82,11 +82,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 if (material.Transparent)
                 {
                     float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);
-                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, depth, s));
+                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, depth, s));
                     continue;
                 }
 
-                var key = new BatchKey(mesh, PackColor(color), material.Unlit);
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline);
                 if (!_opaque.TryGetValue(key, out var list))
                 {
                     // A colour tween makes a new group each frame: its list comes from pruned ones.
@@ -121,6 +121,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             if (instancing && list.Count >= InstancingThreshold)
             {
                 shader.SetUnlit(instanced: true, key.Unlit);
+                shader.SetOutline(instanced: true, key.Outline);
                 shader.SetColor(instanced: true, color);
                 fixed (Matrix4x4* transforms = span)
                 {
@@ -133,6 +134,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             }
 
             shader.SetUnlit(instanced: false, key.Unlit);
+            shader.SetOutline(instanced: false, key.Outline);
             shader.SetColor(instanced: false, color);
             foreach (ref readonly var model in span)
             {
@@ -160,6 +162,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         foreach (var item in _transparent)
         {
             shader.SetUnlit(instanced: false, item.Unlit);
+            shader.SetOutline(instanced: false, item.Outline);
             shader.SetColor(instanced: false, item.Color);
             Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
             DrawCalls++;
@@ -201,12 +204,13 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit)
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline)
     {
-        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit;
+        public bool Equals(BatchKey other) =>
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline);
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Depth, int Slot);
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Depth, int Slot);
 }

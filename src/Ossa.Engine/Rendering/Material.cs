@@ -31,6 +31,12 @@ public sealed class Material : IColored, IFadeable
     /// <summary>Drawn without lighting (sky-like panels, fog, glowing bits).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// How far the edges that turn away from the view darken to ink, 0 (not at all) to 1: a soft
+    /// drawn outline that keeps a pale thing readable on pale ground.
+    /// </summary>
+    public float Outline { get; set; }
+
     /// <summary>Drawn after the opaque pass with blending. Follows the colour's alpha unless set.</summary>
     public bool Transparent
     {
@@ -51,6 +57,7 @@ public sealed class Material : IColored, IFadeable
     public Material Instantiate() => new(Name + InstanceSuffix, Color)
     {
         Unlit = Unlit,
+        Outline = Outline,
         _transparent = _transparent,
         IsInstance = true,
         Source = this,
