@@ -29,6 +29,32 @@ public static class CharacterEffects
         e.Additive = true;
     }
 
+    /// <summary>Sparks left behind a collected bone as it flies home, born where it is each frame.</summary>
+    public static void BoneTrail(ParticleEffect e) =>
+        Sparks(e, 256, new FloatRange(0.16f, 0.26f), new FloatRange(0f, 0.3f), new FloatRange(0.09f, 0.16f), 0.04f);
+
+    /// <summary>The small pop where a collected bone lands on the body.</summary>
+    public static void BonePop(ParticleEffect e)
+    {
+        Sparks(e, 160, new FloatRange(0.18f, 0.32f), new FloatRange(1.2f, 2.4f), new FloatRange(0.06f, 0.11f), 0.05f);
+        e.Drag = 4f;
+    }
+
+    /// <summary>Gold and white sparks, emitted only where the code asks (<see cref="ParticleEffect.EmitAt"/>), shrinking as they die.</summary>
+    private static void Sparks(ParticleEffect e, int most, FloatRange lifetime, FloatRange speed, FloatRange size, float radius)
+    {
+        e.MaxParticles = most;
+        e.StartLifetime = lifetime;
+        e.StartSpeed = speed;
+        e.StartSize = size;
+        e.StartColors = [Gold, Color.White];
+        e.RateOverTime = 0f;
+        e.Shape = ParticleShape.Sphere(radius);
+        e.SizeOverLifetime = ParticleCurve.Linear(1f, 0f);
+        e.SimulationSpace = SimulationSpace.World;
+        e.Additive = true;
+    }
+
     /// <summary>The burst of a form change: stars out and up (upgrade) or dust and red chips falling (downgrade).</summary>
     private static void FormBurst(ParticleEffect e, bool upgrade)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
@@ -45,6 +46,13 @@ public static class CharacterPrefab
         });
 
         var skeletons = forms.Select(def => SkeletonFormObject.Build(runtime, def, root.Node).Root.Node).ToList();
+
+        var flight = runtime.CreateObject("BoneFlight", root.Node);
+        root.AddComponent<BoneFlightEffects>(f =>
+        {
+            f.Trail = runtime.CreateObject("Trail", flight.Node).AddComponent<ParticleEffect>(CharacterEffects.BoneTrail);
+            f.Pop = runtime.CreateObject("Pop", flight.Node).AddComponent<ParticleEffect>(CharacterEffects.BonePop);
+        });
 
         var effectT = runtime.CreateObject("EffectAnchor", root.Node);
         var ue = CharacterEffects.FormChange(runtime, "UpgradeEffect", effectT.Node, upgrade: true).AddComponent<UpgradeEffect>();

@@ -8,6 +8,12 @@ public static class WorldMaterials
 {
     public static Material Bone { get; } = new("Bone", Color.FromHex("#F3EBDD")) { Outline = Character.CharacterLook.BoneOutline };
 
+    /// <summary>A collected bone on its way to the character: lit from within, warm white.</summary>
+    public static Material BoneGlow { get; } = new("BoneGlow", Color.FromHex("#FFF3C9")) { Unlit = true };
+
+    /// <summary>The soft ring under every bone and pile that waits on the course.</summary>
+    public static Material BoneRing { get; } = new("BoneRing", Color.FromHex("#FFC83D").WithAlpha(0.7f)) { Unlit = true };
+
     public static Material PileBase { get; } = new("PileBase", Color.FromHex("#FFFFFF").WithAlpha(0.35f));
 
     /// <summary>The "+" gate panel, its font tint, the "-" gate panel and its font tint (the labels carry a coloured outline).</summary>

@@ -142,7 +142,20 @@ public sealed partial class ParticleEffect
         }
     }
 
-    private void Spawn()
+    /// <summary>
+    /// Births <paramref name="count"/> particles from the effect's shape set at a world point
+    /// instead of the effect's own place, without playing it: one effect can leave a trail behind
+    /// many moving things, or pop wherever something lands.
+    /// </summary>
+    public void EmitAt(Vector3 worldPosition, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Spawn(worldPosition);
+        }
+    }
+
+    private void Spawn(Vector3? at = null)
     {
         if (_count >= _particles.Length)
         {
@@ -152,8 +165,12 @@ public sealed partial class ParticleEffect
         var (position, direction) = ShapePoint();
         if (SimulationSpace == SimulationSpace.World)
         {
-            position = Node.TransformPoint(position);
+            position = at is { } origin ? origin + Node.TransformDirection(position) : Node.TransformPoint(position);
             direction = Node.TransformDirection(direction);
+        }
+        else if (at is { } origin)
+        {
+            position += Node.InverseTransformPoint(origin);
         }
 
         ref var p = ref _particles[_count++];

@@ -44,6 +44,36 @@ public class ParticleEffectTests
         Assert.Equal(1, listener.Stops);
     }
 
+    [Theory]
+    [InlineData(SimulationSpace.World)]
+    [InlineData(SimulationSpace.Local)]
+    public void Particles_emitted_at_a_point_are_born_there_and_live_out_without_playing_or_a_stop(SimulationSpace space)
+    {
+        var effect = Confetti(p =>
+        {
+            p.SimulationSpace = space;
+            p.Shape = ParticleShape.Sphere(0.1f);
+            p.StartSpeed = 0f;
+            p.GravityModifier = 0f;
+        });
+        effect.Node.Position = new Vector3(-5f, 0f, 0f);
+        var listener = effect.SceneObject.AddComponent<StopListener>();
+        var at = new Vector3(3f, 2f, 1f);
+
+        effect.EmitAt(at, 6);
+
+        Assert.Equal(6, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        foreach (ref readonly var p in effect.Particles)
+        {
+            Assert.True(Vector3.Distance(effect.WorldPosition(p), at) <= 0.1001f, $"born at {effect.WorldPosition(p)}");
+        }
+
+        _host.Step(10);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(0, listener.Stops);
+    }
+
     [Fact]
     public void Stop_lets_particles_die_and_stop_with_clear_reports_on_the_next_frame()
     {

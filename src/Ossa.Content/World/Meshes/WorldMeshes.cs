@@ -43,12 +43,14 @@ internal static partial class WorldMeshes
     /// taller than wide (Z is the screen's up) because the view is: a round hole large enough for
     /// the top corners would leave no vignette at the sides while narrow.
     /// </summary>
-    public static Mesh Vignette => Cached("Vignette", static () =>
+    public static Mesh Vignette => Cached("Vignette", static () => FlatRing("Vignette", 48, new Vector2(0.05f, 0.066f), 0.5f));
+
+    /// <summary>A flat ring on the X-Z plane facing +Y, radius 1, its band the outer quarter.</summary>
+    public static Mesh GlowRing => Cached("GlowRing", static () => FlatRing("GlowRing", 28, new Vector2(0.72f), 1f));
+
+    /// <summary>A flat band facing +Y between an inner oval (radii along X and Z) and an outer circle.</summary>
+    private static Mesh FlatRing(string name, int segments, Vector2 inner, float outer)
     {
-        const int segments = 48;
-        const float innerX = 0.05f;
-        const float innerZ = 0.066f;
-        const float outer = 0.5f;
         var vertices = new Vector3[segments * 2];
         var normals = new Vector3[segments * 2];
         var indices = new int[segments * 6];
@@ -57,7 +59,7 @@ internal static partial class WorldMeshes
             float a = i * MathF.Tau / segments;
             float cos = MathF.Cos(a);
             float sin = MathF.Sin(a);
-            vertices[i * 2] = new Vector3(cos * innerX, 0f, sin * innerZ);
+            vertices[i * 2] = new Vector3(cos * inner.X, 0f, sin * inner.Y);
             vertices[i * 2 + 1] = new Vector3(cos * outer, 0f, sin * outer);
             normals[i * 2] = Vector3.UnitY;
             normals[i * 2 + 1] = Vector3.UnitY;
@@ -70,8 +72,8 @@ internal static partial class WorldMeshes
             indices[i * 6 + 5] = n * 2 + 1;
         }
 
-        return new Mesh("Vignette", vertices, normals, indices);
-    });
+        return new Mesh(name, vertices, normals, indices);
+    }
 
     private static Mesh Cached(string key, Func<Mesh> build) => Cache.GetOrAdd(key, _ => build());
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ossa.Content.Levels.Format;
 using Ossa.Content.World.Meshes;
 using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Game.World;
 
@@ -12,6 +13,14 @@ internal static class BoneProps
 {
     /// <summary>The contact volume of a single bone: generous, so a bone near the character's side is taken.</summary>
     private const float BoneRadius = 0.45f;
+
+    /// <summary>How far below a single bone's centre, and a pile's, the course is (the level format's heights).</summary>
+    private const float SingleHeight = 0.35f;
+    private const float PileHeight = 0.2f;
+
+    /// <summary>The glow rings' sizes, and how far they breathe.</summary>
+    private const float SingleRing = 0.42f;
+    private const float RingPulse = 0.1f;
 
     public static SceneObject Single(Runtime runtime, Node parent, BoneItem item, int serial)
     {
@@ -27,6 +36,8 @@ internal static class BoneProps
             t.Duration = 0.9f + serial % 3 * 0.1f;
             t.Ease = Ease.InOutSine;
         });
+        obj.AddComponent<BoneFlight>(f => f.Look = look.Node);
+        GlowRing(runtime, obj.Node, new Vector3(0f, 0.03f - SingleHeight, 0f), SingleRing, serial);
         if (item.Hint)
         {
             bone.tut = HintProps.Beside(runtime, parent, item.Position);
@@ -45,9 +56,14 @@ internal static class BoneProps
         {
             var (position, euler) = Arrange(item.Shape, i, item.Count);
             var child = PropKit.Child(runtime, obj.Node, $"Bone {i}", position, euler);
-            PropKit.Render(child, WorldMeshes.Bone, WorldMaterials.Bone);
             child.AddComponent<Bone>();
+            var look = PropKit.Shape(runtime, child.Node, "Look", WorldMeshes.Bone, WorldMaterials.Bone);
+            child.AddComponent<BoneFlight>(f => f.Look = look.Node);
         }
+
+        // Beside the pile, not in it: every child of a pile is one of its bones.
+        var ring = GlowRing(runtime, parent, item.Position + new Vector3(0f, 0.03f - PileHeight, 0f), radius, serial);
+        ring.AddComponent<PileGlow>(g => g.Pile = obj.Node);
 
         if (item.Hint)
         {
@@ -55,6 +71,22 @@ internal static class BoneProps
         }
 
         return obj;
+    }
+
+    /// <summary>A soft ring on the course under a bone or pile, breathing, so it stands out from the ground.</summary>
+    private static SceneObject GlowRing(Runtime runtime, Node parent, Vector3 position, float radius, int serial)
+    {
+        var ring = PropKit.Shape(runtime, parent, "Glow Ring", WorldMeshes.GlowRing, WorldMaterials.BoneRing, position);
+        ring.Node.LocalScale = new Vector3(radius, 1f, radius);
+        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ring.AddComponent<TweenAnimation>(t =>
+        {
+            t.Kind = TweenAnimationKind.Scale;
+            t.Offset = new Vector3(radius * RingPulse, 0f, radius * RingPulse);
+            t.Duration = 0.7f + serial % 4 * 0.05f;
+            t.Ease = Ease.InOutSine;
+        });
+        return ring;
     }
 
     /// <summary>Where the i-th of n bones of a pile lies, and how it is turned.</summary>
