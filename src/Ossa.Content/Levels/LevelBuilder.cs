@@ -57,6 +57,8 @@ public static class LevelBuilder
             Place(runtime, objects.Node, item, serial++, dressing);
         }
 
+        ObstacleProps.HazardBands(runtime, objects.Node, level.Objects.OfType<ObstacleItem>());
+
         root.AddComponent<Level>(l =>
         {
             l.levelSpeed = level.Speed;

@@ -31,7 +31,21 @@ public static class WorldMaterials
 
     public static Material Charcoal { get; } = new("Charcoal", Color.FromHex("#34343B"));
 
-    public static Material Steel { get; } = new("Steel", Color.FromHex("#C9D1D9"));
+    public static Material Steel { get; } = new("Steel", Color.FromHex("#8E9BA8"));
+
+    /// <summary>A blade's honed edge, brighter than its steel.</summary>
+    public static Material BladeEdge { get; } = new("BladeEdge", Color.FromHex("#F4F8FB"));
+
+    /// <summary>The ghosts a swinging blade leaves behind it, oldest last.</summary>
+    public static Material[] BladeSmear { get; } =
+    [
+        new("BladeSmear 1", Color.FromHex("#DDE4EA").WithAlpha(0.42f)),
+        new("BladeSmear 2", Color.FromHex("#DDE4EA").WithAlpha(0.26f)),
+        new("BladeSmear 3", Color.FromHex("#DDE4EA").WithAlpha(0.14f)),
+    ];
+
+    /// <summary>Hazard yellow: the stripes on a blade's gantry and the ground before obstacles.</summary>
+    public static Material Hazard { get; } = new("Hazard", Color.FromHex("#FFC727"));
 
     public static Material Wood { get; } = new("Wood", Color.FromHex("#A86B3C"));
 

@@ -219,4 +219,53 @@ public class LevelBuilderTests
 
         return inside;
     }
+
+    [Fact]
+    public void Each_row_of_obstacles_has_one_hazard_band_on_the_ground_before_it()
+    {
+        var (host, levelObj) = Showcase();
+        host.Step();
+
+        // The wall, the barrels with the log close behind them, the blade: three rows.
+        var bands = levelObj.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == "Hazard Band").ToArray();
+        var rows = new[] { 40f, 46f, 78f };
+        var obstacles = levelObj.GetComponentsInChildren<Obstacle>();
+        Assert.Equal(rows.Length, bands.Length);
+        foreach (var (band, row) in bands.OrderBy(b => b.Node.Position.X).Zip(rows))
+        {
+            var first = obstacles.First(o => MathF.Abs(o.Node.LocalPosition.X - row) < 0.01f);
+            Assert.InRange(first.Node.Position.X - band.Node.Position.X, 1.5f, 3f);
+            Assert.InRange(band.Node.Position.Y - first.Node.Position.Y, 0f, 0.05f);
+            Assert.False(band.CastShadows);
+        }
+    }
+
+    [Fact]
+    public void A_swinging_blade_leaves_ghosts_behind_it_that_gather_where_it_turns()
+    {
+        var (host, levelObj) = Showcase();
+        var smear = levelObj.GetComponentInChildren<MotionSmear>()!;
+        var pivot = smear.source!;
+        var widest = new float[smear.ghosts.Count];
+        var nearest = new float[smear.ghosts.Count];
+        Array.Fill(nearest, float.MaxValue);
+        for (int i = 0; i < 200; i++)
+        {
+            host.Step();
+            for (int k = 0; k < widest.Length; k++)
+            {
+                float lag = AngleDegrees(smear.ghosts[k].LocalRotation, pivot.LocalRotation);
+                widest[k] = MathF.Max(widest[k], lag);
+                nearest[k] = MathF.Min(nearest[k], lag);
+            }
+        }
+
+        // Older ghosts fan out further behind the fast blade, and all of them gather under it as it turns.
+        Assert.Equal(widest.Order(), widest);
+        Assert.True(widest[0] > 1f && widest[^1] < 60f, $"the smear spans {string.Join(", ", widest)} degrees");
+        Assert.All(nearest, n => Assert.True(n < 1f, $"a ghost never came within {n} degrees of the blade"));
+    }
+
+    private static float AngleDegrees(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -97,6 +97,39 @@ internal sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat quad lying face up (ground markings), corners in any order round it.</summary>
+    public MeshBuilder FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Quad(a, b, c, d, Vector3.UnitY);
+        return this;
+    }
+
+    /// <summary>A flat quad facing <paramref name="normal"/>; it is wound to face that way whatever order the corners come in.</summary>
+    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        int start = _vertices.Count;
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        _vertices.Add(d);
+        for (int i = 0; i < 4; i++)
+        {
+            _normals.Add(normal);
+        }
+
+        bool facing = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) >= 0f;
+        if (facing)
+        {
+            Triangle(start, start + 1, start + 2);
+            Triangle(start, start + 2, start + 3);
+        }
+        else
+        {
+            Triangle(start, start + 2, start + 1);
+            Triangle(start, start + 3, start + 2);
+        }
+    }
+
     /// <summary>An open tube (no caps) from one point to another, <paramref name="sides"/> around.</summary>
     public MeshBuilder Tube(Vector3 from, Vector3 to, float radius, int sides)
     {
@@ -122,6 +155,50 @@ internal sealed class MeshBuilder
             Triangle(a, a + 1, b + 1);
         }
 
+        return this;
+    }
+
+    /// <summary>
+    /// A thick ring sector standing in the Y-Z plane (thin along X) about <paramref name="center"/>:
+    /// radii <paramref name="inner"/> to <paramref name="outer"/>, from angle <paramref name="from"/>
+    /// to <paramref name="to"/> in degrees (0 along +Z, 90 along +Y). An inner radius of 0 makes a
+    /// slice of a disc.
+    /// </summary>
+    public MeshBuilder ArcBand(Vector3 center, float inner, float outer, float from, float to, float thickness, int segments)
+    {
+        float half = thickness / 2f;
+        Vector3 At(float degrees, float r, float x)
+        {
+            float a = degrees * MathF.PI / 180f;
+            return center + new Vector3(x, MathF.Sin(a) * r, MathF.Cos(a) * r);
+        }
+
+        Vector3 Radial(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            return new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
+        }
+
+        for (int k = 0; k < segments; k++)
+        {
+            float a0 = from + (to - from) * k / segments;
+            float a1 = from + (to - from) * (k + 1) / segments;
+            // The two faces.
+            Quad(At(a0, inner, half), At(a0, outer, half), At(a1, outer, half), At(a1, inner, half), Vector3.UnitX);
+            Quad(At(a1, inner, -half), At(a1, outer, -half), At(a0, outer, -half), At(a0, inner, -half), -Vector3.UnitX);
+            // The rims.
+            Quad(At(a0, outer, half), At(a0, outer, -half), At(a1, outer, -half), At(a1, outer, half), Radial((a0 + a1) / 2f));
+            if (inner > 0f)
+            {
+                Quad(At(a1, inner, half), At(a1, inner, -half), At(a0, inner, -half), At(a0, inner, half), -Radial((a0 + a1) / 2f));
+            }
+        }
+
+        // The two ends.
+        var startNormal = -Vector3.Normalize(Radial(from + 90f) * MathF.Sign(to - from));
+        Quad(At(from, inner, -half), At(from, outer, -half), At(from, outer, half), At(from, inner, half), startNormal);
+        var endNormal = Vector3.Normalize(Radial(to + 90f) * MathF.Sign(to - from));
+        Quad(At(to, inner, half), At(to, outer, half), At(to, outer, -half), At(to, inner, -half), endNormal);
         return this;
     }
 

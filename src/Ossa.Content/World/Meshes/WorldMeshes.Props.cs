@@ -75,24 +75,84 @@ internal static partial class WorldMeshes
         return b.Build("LogStands");
     });
 
-    /// <summary>A swinging blade: a half-moon hanging from its pivot at the origin, <paramref name="length"/> down.</summary>
+    /// <summary>Radius of a swinging blade's half-moon.</summary>
+    public const float BladeRadius = 0.5f;
+
+    /// <summary>Share of the blade's radius that is its body; the rest is the honed edge.</summary>
+    private const float BladeBody = 0.8f;
+
+    /// <summary>
+    /// A swinging blade's steel body: a half-moon hanging from its pivot at the origin,
+    /// <paramref name="length"/> down, standing across the course so a runner sees it face on.
+    /// </summary>
     public static Mesh Blade(float length) => Cached($"Blade {length:0.###}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Add(PrimitiveType.Cylinder, new Vector3(0f, -length, 0f), new Vector3(0.9f, 0.02f, 0.9f), new Vector3(0f, 0f, 90f));
-        return b.Build("Blade");
-    });
+        new MeshBuilder()
+            .ArcBand(new Vector3(0f, -length + 0.05f, 0f), 0f, BladeRadius * BladeBody, 180f, 360f, 0.07f, 16)
+            .Box(new Vector3(0f, -length + 0.1f, 0f), new Vector3(0.1f, 0.12f, 0.3f))
+            .Build("Blade"));
+
+    /// <summary>The blade's honed edge: a bright thinner band round its curve.</summary>
+    public static Mesh BladeEdge(float length) => Cached($"BladeEdge {length:0.###}", () =>
+        new MeshBuilder()
+            .ArcBand(new Vector3(0f, -length + 0.05f, 0f), BladeRadius * BladeBody - 0.01f, BladeRadius, 180f, 360f, 0.035f, 16)
+            .Build("BladeEdge"));
 
     public static Mesh BladeArm(float length) => Cached($"BladeArm {length:0.###}", () =>
-        new MeshBuilder().Cylinder(new Vector3(0f, -length / 2f, 0f), 0.035f, length).Sphere(Vector3.Zero, new Vector3(0.09f)).Build("BladeArm"));
+        new MeshBuilder().Cylinder(new Vector3(0f, -length / 2f, 0f), 0.045f, length).Sphere(Vector3.Zero, new Vector3(0.11f)).Build("BladeArm"));
 
     /// <summary>The gantry a blade hangs from: two posts and a beam across the course.</summary>
     public static Mesh Gantry(float height) => Cached($"Gantry {height:0.###}", () =>
         new MeshBuilder()
-            .Box(new Vector3(0f, height / 2f, 1.35f), new Vector3(0.16f, height, 0.16f))
-            .Box(new Vector3(0f, height / 2f, -1.35f), new Vector3(0.16f, height, 0.16f))
+            .Box(new Vector3(0f, height / 2f, GantryHalfSpan), new Vector3(0.16f, height, 0.16f))
+            .Box(new Vector3(0f, height / 2f, -GantryHalfSpan), new Vector3(0.16f, height, 0.16f))
             .Box(new Vector3(0f, height + 0.06f, 0f), new Vector3(0.18f, 0.14f, 2.9f))
             .Build("Gantry"));
+
+    /// <summary>Hazard stripes on the gantry: every other band of its posts and beam, a little proud of them.</summary>
+    public static Mesh GantryStripes(float height) => Cached($"GantryStripes {height:0.###}", () =>
+    {
+        var b = new MeshBuilder();
+        const float band = 0.22f;
+        int bands = Math.Max(1, (int)(height / band));
+        foreach (float z in (float[])[GantryHalfSpan, -GantryHalfSpan])
+        {
+            for (int i = 0; i < bands; i += 2)
+            {
+                b.Box(new Vector3(0f, (i + 0.5f) * height / bands, z), new Vector3(0.17f, height / bands, 0.17f));
+            }
+        }
+
+        int across = (int)(2.9f / band) | 1;
+        for (int i = 0; i < across; i += 2)
+        {
+            float z = -1.45f + (i + 0.5f) * 2.9f / across;
+            b.Box(new Vector3(0f, height + 0.06f, z), new Vector3(0.19f, 0.15f, 2.9f / across));
+        }
+
+        return b.Build("GantryStripes");
+    });
+
+    private const float GantryHalfSpan = 1.35f;
+
+    /// <summary>
+    /// The warning painted on the ground before a row of obstacles: a band across the course of
+    /// slanted stripes (the dark half; the light band under it is its own mesh).
+    /// </summary>
+    public static Mesh HazardStripes(float halfWidth, float depth) => Cached($"HazardStripes {halfWidth:0.###} {depth:0.###}", () =>
+    {
+        var b = new MeshBuilder();
+        const float pitch = 0.36f;
+        float slant = depth * 0.8f;
+        for (float z = -halfWidth; z < halfWidth - 0.01f; z += pitch)
+        {
+            // A parallelogram: its near edge at z, its far edge shifted by the slant, clipped to the band.
+            float z0 = z, z1 = MathF.Min(z + pitch / 2f, halfWidth);
+            float f0 = MathF.Min(z0 + slant, halfWidth), f1 = MathF.Min(z1 + slant, halfWidth);
+            b.FlatQuad(new Vector3(-depth / 2f, 0f, z0), new Vector3(-depth / 2f, 0f, z1), new Vector3(depth / 2f, 0f, f1), new Vector3(depth / 2f, 0f, f0));
+        }
+
+        return b.Build("HazardStripes");
+    });
 
     /// <summary>A flag pole hanging down from the flag's node (the node is its top).</summary>
     public static Mesh FlagPole => Cached("FlagPole", static () =>

@@ -104,15 +104,18 @@ internal static class ObstacleProps
 
     private static void Blade(Runtime runtime, SceneObject root, ObstacleItem item)
     {
-        // The gantry spans the course; the blade swings across Z beneath it.
+        // The gantry spans the course, striped as a hazard; the blade swings across Z beneath it.
         root.Node.Position = root.Node.Position with { Z = 0f };
         float z = item.Position.Z;
         var body = Body(runtime, root, kickDegrees: 3f, settleDegrees: 0f);
         PropKit.Shape(runtime, body, "Gantry", WorldMeshes.Gantry(item.Height), WorldMaterials.Charcoal);
-        var pivot = PropKit.Child(runtime, root.Node, "Pivot", new Vector3(0f, item.Height, z), new Vector3(-item.Motion, 0f, 0f));
+        PropKit.Shape(runtime, body, "Stripes", WorldMeshes.GantryStripes(item.Height), WorldMaterials.Hazard);
+        var rest = new Vector3(-item.Motion, 0f, 0f);
+        var pivot = PropKit.Child(runtime, body, "Pivot", new Vector3(0f, item.Height, z), rest);
         float arm = item.Height - 0.55f;
         PropKit.Shape(runtime, pivot.Node, "Arm", WorldMeshes.BladeArm(arm), WorldMaterials.Steel);
-        PropKit.Shape(runtime, pivot.Node, "Blade", WorldMeshes.Blade(arm), WorldMaterials.Warning);
+        PropKit.Shape(runtime, pivot.Node, "Blade", WorldMeshes.Blade(arm), WorldMaterials.Steel);
+        PropKit.Shape(runtime, pivot.Node, "Edge", WorldMeshes.BladeEdge(arm), WorldMaterials.BladeEdge);
         PropKit.EnemyVolume(runtime, pivot.Node, "Hit", new Vector3(0f, -arm, 0f), new Vector3(0.3f, 0.8f, 0.9f));
         pivot.AddComponent<TweenAnimation>(t =>
         {
@@ -121,5 +124,49 @@ internal static class ObstacleProps
             t.Duration = item.Period;
             t.Ease = Ease.InOutSine;
         });
+
+        // Faint copies of the blade trail it through its swing.
+        var ghosts = new List<Node>();
+        foreach (var material in WorldMaterials.BladeSmear)
+        {
+            var ghost = PropKit.Child(runtime, body, "Smear", pivot.Node.LocalPosition, rest);
+            PropKit.Render(ghost, WorldMeshes.Blade(arm), material).CastShadows = false;
+            ghosts.Add(ghost.Node);
+        }
+
+        root.AddComponent<MotionSmear>(m =>
+        {
+            m.source = pivot.Node;
+            m.ghosts = ghosts;
+        });
     }
+
+    /// <summary>
+    /// A hazard band on the ground before each row of obstacles (obstacles within a short run of
+    /// each other share one), so a row reads as danger before its shapes do.
+    /// </summary>
+    public static void HazardBands(Runtime runtime, Node parent, IEnumerable<ObstacleItem> obstacles)
+    {
+        float? rowEnd = null;
+        foreach (var item in obstacles.OrderBy(o => o.Position.X))
+        {
+            if (rowEnd is { } end && item.Position.X - end < RowGap)
+            {
+                rowEnd = item.Position.X;
+                continue;
+            }
+
+            rowEnd = item.Position.X;
+            var at = new Vector3(item.Position.X - BandLead, item.Position.Y + 0.012f, 0f);
+            var band = PropKit.Shape(runtime, parent, "Hazard Band", WorldMeshes.Box(new Vector3(BandDepth, 0.012f, Half * 2f - 0.3f)), WorldMaterials.Hazard, at);
+            band.GetComponent<Ossa.Engine.Rendering.MeshRenderer>()!.CastShadows = false;
+            var stripes = PropKit.Shape(runtime, band.Node, "Stripes", WorldMeshes.HazardStripes(Half - 0.15f, BandDepth), WorldMaterials.Charcoal, new Vector3(0f, 0.007f, 0f));
+            stripes.GetComponent<Ossa.Engine.Rendering.MeshRenderer>()!.CastShadows = false;
+        }
+    }
+
+    // Obstacles closer than this along the course form one row; the band lies this far before the row.
+    private const float RowGap = 4.5f;
+    private const float BandLead = 2.2f;
+    private const float BandDepth = 0.45f;
 }
