@@ -10,6 +10,8 @@ public sealed class OssaProcess : IDisposable
     private readonly BlockingCollection<string> _lines = [];
     private readonly ConcurrentQueue<string> _all = new();
 
+    private const string SignalResetter = "/usr/bin/env";
+
     private OssaProcess(Process process)
     {
         _process = process;
@@ -31,13 +33,23 @@ public sealed class OssaProcess : IDisposable
     public static OssaProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Ossa.dll");
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(File.Exists(SignalResetter) ? SignalResetter : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+
+        // A runner started in the background (a CI script, `cmd &`) hands its children SIGINT and
+        // SIGQUIT ignored, and the program rightly keeps them so; start it as a terminal would.
+        // env execs into dotnet, so the process id stays the program's.
+        if (info.FileName == SignalResetter)
+        {
+            info.ArgumentList.Add("--default-signal=INT,QUIT");
+            info.ArgumentList.Add("dotnet");
+        }
+
         info.ArgumentList.Add(dll);
         foreach (string arg in args)
         {
