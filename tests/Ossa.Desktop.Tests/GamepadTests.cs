@@ -91,6 +91,33 @@ public class GamepadTests
     }
 
     [Fact]
+    public void WithARowOfChoicesUpTheDpadStepsAlongItTappingEach()
+    {
+        Vector2[] stars = [new(100f, 500f), new(200f, 500f), new(300f, 500f)];
+        var input = new PointerInput(new Targets(stars), autoplay: null, _runtime.Log);
+        var right = new GamepadState(0f, false, true, false, false, false).ToControls();
+        var left = new GamepadState(0f, true, false, false, false, false).ToControls();
+        var taps = new List<Vector2>();
+
+        void Run(params ControlState[] frames)
+        {
+            foreach (var frame in frames)
+            {
+                bool wasDown = _runtime.Pointer.IsDown;
+                input.Apply(_runtime, View, frame, default, 0.05f);
+                if (_runtime.Pointer.IsDown && !wasDown)
+                {
+                    taps.Add(_runtime.Pointer.Position);
+                }
+            }
+        }
+
+        // Held on, the d-pad taps once; each new press steps one choice, and the row's ends hold.
+        Run(right, right, right, right, default, default, right, default, default, right, default, default, right, default, default, left, default, default);
+        Assert.Equal([stars[0], stars[1], stars[2], stars[2], stars[1]], taps);
+    }
+
+    [Fact]
     public void KeysAndPadTogetherSteerAtTheHarderPush()
     {
         var keys = new ControlState(false, true, false, false);
@@ -100,7 +127,7 @@ public class GamepadTests
         Assert.True(default(ControlState).Or(pad).Right);
     }
 
-    private sealed class Targets : IKeyboardShortcuts
+    private sealed class Targets(IReadOnlyList<Vector2>? choices = null) : IKeyboardShortcuts
     {
         public Vector2? SteerAnchor(Runtime runtime) => Character;
 
@@ -109,5 +136,7 @@ public class GamepadTests
         public Vector2? SettingsTarget(Runtime runtime) => Settings;
 
         public Vector2? CloseTarget(Runtime runtime) => Close;
+
+        public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) => choices;
     }
 }

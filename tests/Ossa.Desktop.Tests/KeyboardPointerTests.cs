@@ -103,5 +103,7 @@ public class KeyboardPointerTests
         public Vector2? SettingsTarget(Runtime runtime) => null;
 
         public Vector2? CloseTarget(Runtime runtime) => null;
+
+        public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) => null;
     }
 }

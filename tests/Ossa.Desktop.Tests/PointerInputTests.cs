@@ -96,5 +96,7 @@ public class PointerInputTests
         public Vector2? SettingsTarget(Runtime runtime) => null;
 
         public Vector2? CloseTarget(Runtime runtime) => null;
+
+        public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) => null;
     }
 }

@@ -76,6 +76,12 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
     public Vector2? CloseTarget(Runtime runtime) =>
         GameController.InstanceOf(runtime) is { } game && game.settingPanel.SceneObject.ActiveSelf ? game.closeSettingsPanelButton?.ScreenRect.Center : null;
 
+    /// <summary>The rate-us prompt's stars while it is up.</summary>
+    public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) =>
+        GameController.InstanceOf(runtime) is { rateUsPanel.SceneObject.ActiveSelf: true } game
+            ? [.. game.rateUsStars.Select(star => star.Rect.ScreenRect.Center)]
+            : null;
+
     private static Vector2? Tappable(RectTransform? button) =>
         button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
 

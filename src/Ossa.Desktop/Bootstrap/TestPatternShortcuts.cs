@@ -17,5 +17,7 @@ internal sealed class TestPatternShortcuts(Node block, Button button) : IKeyboar
 
     public Vector2? CloseTarget(Runtime runtime) => null;
 
+    public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) => null;
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

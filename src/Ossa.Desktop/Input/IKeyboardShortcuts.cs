@@ -20,4 +20,10 @@ public interface IKeyboardShortcuts
 
     /// <summary>The close button of the panel that is open, which a gamepad's B taps; null when none is.</summary>
     Vector2? CloseTarget(Runtime runtime);
+
+    /// <summary>
+    /// A row of choices on screen (the rate-us prompt's stars) that Left/Right step through, tapping
+    /// each as it is reached; null or empty when there is none, and the keys steer.
+    /// </summary>
+    IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime);
 }

@@ -7,7 +7,8 @@ namespace Ossa.Desktop.Input;
 /// A virtual finger for the keyboard and the gamepad. Arrow keys (or A/D, the d-pad, the left
 /// stick) press on the character's screen point and slide sideways while held, so steering goes
 /// through the very path a mouse drag takes; Enter/Space, Esc and the pad's buttons tap their
-/// buttons, held for two frames as a real tap is.
+/// buttons, held for two frames as a real tap is. Where a row of choices is up (the rate-us
+/// stars), Left/Right step along it, tapping each choice as it is reached.
 /// </summary>
 /// <remarks>
 /// The camera follows the character sideways, so the character keeps moving for as long as the
@@ -26,6 +27,9 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
     private const int TapHoldFrames = 2;
 
     private bool _steering;
+    private bool _wasLeft;
+    private bool _wasRight;
+    private int _choice = -1;
     private int _tapFrames;
     private bool _releaseFrame;
     private Vector2 _position;
@@ -35,6 +39,9 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
     /// <summary>Reads this frame's keys; call once per frame before <see cref="TryDrive"/>.</summary>
     public void Update(Runtime runtime, ControlState keys, float deltaSeconds, float viewWidth, float viewHeight)
     {
+        bool leftPressed = keys.Left && !_wasLeft;
+        bool rightPressed = keys.Right && !_wasRight;
+        (_wasLeft, _wasRight) = (keys.Left, keys.Right);
         if (_releaseFrame)
         {
             _releaseFrame = false;
@@ -63,6 +70,20 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
             }
         }
 
+        if (!_steering && shortcuts.ChoiceTargets(runtime) is { Count: > 0 } choices)
+        {
+            // A row of choices is up: Left/Right step along it instead of steering.
+            if (leftPressed != rightPressed)
+            {
+                _choice = Math.Clamp(_choice + (rightPressed ? 1 : -1), 0, choices.Count - 1);
+                _position = choices[_choice];
+                _tapFrames = TapHoldFrames;
+            }
+
+            return;
+        }
+
+        _choice = -1;
         int direction = (keys.Right ? 1 : 0) - (keys.Left ? 1 : 0);
         bool held = keys.Left || keys.Right;
         if (held && !_steering)

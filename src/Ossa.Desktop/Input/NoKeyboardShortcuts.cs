@@ -15,4 +15,6 @@ public sealed class NoKeyboardShortcuts : IKeyboardShortcuts
     public Vector2? SettingsTarget(Runtime runtime) => null;
 
     public Vector2? CloseTarget(Runtime runtime) => null;
+
+    public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) => null;
 }
