@@ -92,6 +92,7 @@ public static class CharacterPrefab
             p.descriptionText = description;
             p.ue = ue;
             p.de = de;
+            p.boneMaterial = CharacterLook.IvoryMaterial;
         });
         return root;
     }

@@ -59,6 +59,11 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.settingsButton = ui.SettingsButton;
             game.settingPanel = ui.Settings.Panel;
             game.closeSettingsPanelButton = ui.Settings.CloseButton;
+            game.shopButton = ui.ShopButton;
+            game.shopPanel = ui.Shop.Panel;
+            game.closeShopPanelButton = ui.Shop.CloseButton;
+            game.looks = [.. SkeletonLooks.All];
+            game.lookCells = ui.Shop.Cells;
             (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) = ui.Settings.Vibration;
             (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = ui.Settings.Sound;
             (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) = ui.Settings.Music;
@@ -95,6 +100,14 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         ui.OverButton.GetComponent<Button>()?.OnClick(game.OverButtonTapped);
         ui.SettingsButton.GetComponent<Button>()?.OnClick(game.SettingsButtonTapped);
         ui.Settings.CloseButton.GetComponent<Button>()?.OnClick(game.CloseSettingsPanelTapped);
+        ui.ShopButton.GetComponent<Button>()?.OnClick(game.ShopButtonTapped);
+        ui.Shop.CloseButton.GetComponent<Button>()?.OnClick(game.CloseShopPanelTapped);
+        for (int i = 0; i < ui.Shop.Cells.Length; i++)
+        {
+            int look = i;
+            ui.Shop.Cells[i].button?.OnClick(() => game.LookTapped(look));
+        }
+
         ui.Settings.Vibration.Track.OnClick(game.VibrationButtonTapped);
         ui.Settings.Sound.Track.OnClick(game.SoundButtonTapped);
         ui.Settings.Music.Track.OnClick(game.MusicButtonTapped);

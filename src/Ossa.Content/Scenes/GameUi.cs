@@ -14,6 +14,10 @@ public sealed record GameUi
 
     public required SettingsPanelUi Settings { get; init; }
 
+    public required RectTransform ShopButton { get; init; }
+
+    public required ShopPanelUi Shop { get; init; }
+
     public required RateUsPanelUi RateUs { get; init; }
 
     public required RectTransform LevelBar { get; init; }

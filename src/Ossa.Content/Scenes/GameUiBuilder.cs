@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Content.Character;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.UI;
@@ -83,6 +84,7 @@ public static class GameUiBuilder
         }
 
         settings.SceneObject.AddComponent<Button>(b => b.Interactable = false);
+        var shopButton = ShopLayout.BuildButton(runtime, root, settings);
 
         // Right of the levels bar's caption, in the same row and clear of it: a coin, then the
         // amount growing to the right of it.
@@ -168,6 +170,7 @@ public static class GameUiBuilder
 
         var settingsPanel = PanelLayout.BuildSettings(runtime, root);
         var rateUs = PanelLayout.BuildRateUs(runtime, root);
+        var shop = ShopLayout.BuildPanel(runtime, root, SkeletonLooks.All.Count);
 
         // The cover over the game; start-up shows it and the first level uncovers.
         var fade = Element(runtime, "FadeImage", root, Centre, Vector2.Zero, Vector2.Zero);
@@ -176,7 +179,8 @@ public static class GameUiBuilder
 
         // The end screen dims the scene with the cover, and what it shows or offers must sit above
         // it: the face and rays, its button, the settings button and the panels it can open.
-        foreach (var above in new[] { rays, emoji, overButton, settings, coin, currency, reward, settingsPanel.Panel.Rect, rateUs.Panel.Rect, coins })
+        // The amount stays readable over the shop's dimmer: it is what the shop spends.
+        foreach (var above in new[] { rays, emoji, overButton, settings, shopButton, shop.Panel.Rect, coin, currency, reward, settingsPanel.Panel.Rect, rateUs.Panel.Rect, coins })
         {
             above.Node.SetSiblingIndex(root.Node.Children.Count - 1);
         }
@@ -186,6 +190,8 @@ public static class GameUiBuilder
             Canvas = canvas,
             FadeImage = fadeImage,
             SettingsButton = settings,
+            ShopButton = shopButton,
+            Shop = shop,
             Settings = settingsPanel,
             RateUs = rateUs,
             LevelBar = levelBar,

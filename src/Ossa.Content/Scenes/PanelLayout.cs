@@ -7,8 +7,9 @@ using Ossa.Game.Flow;
 namespace Ossa.Content.Scenes;
 
 /// <summary>
-/// The two panels over the game: settings (three switches) and the rate-us prompt (five stars).
-/// Each is a dimming backdrop whose first child is the box; both start closed.
+/// The panels over the game: settings (three switches) and the rate-us prompt (five stars); the
+/// shop is built on the same backdrop. Each is a dimming backdrop whose first child is the box;
+/// all start closed.
 /// </summary>
 public static class PanelLayout
 {
@@ -22,15 +23,7 @@ public static class PanelLayout
         var (panel, box) = Backdrop(runtime, canvas, "SettingPanel", new Vector2(820f, 800f));
         Label(runtime, box, "Title", "SETTINGS", new Vector2(0f, 300f), 72f, Title);
 
-        var close = GameUiBuilder.Element(runtime, "CloseSettingsPanelButton", box, GameUiBuilder.Centre, new Vector2(350f, 340f), new Vector2(110f, 110f));
-        close.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = Constants.RedOpaque;
-            i.Sprite = Sprite.Circle();
-            i.ShadowOffset = new Vector2(0f, -5f);
-        });
-        close.SceneObject.AddComponent<Button>();
-        Label(runtime, close, "X", "X", Vector2.Zero, 60f, Constants.WhiteOpaque);
+        var close = CloseButton(runtime, box, "CloseSettingsPanelButton", new Vector2(350f, 340f));
 
         var vibration = Switch(runtime, box, "Vibration", "VIBRATION", 110f, "NOT SUPPORTED");
         var sound = Switch(runtime, box, "Sound", "SOUND", -70f, null);
@@ -76,7 +69,22 @@ public static class PanelLayout
         return new RateUsPanelUi(panel, stars, buttons, rate);
     }
 
-    private static (Image Panel, RectTransform Box) Backdrop(Runtime runtime, RectTransform canvas, string name, Vector2 boxSize)
+    /// <summary>The round red "X" at a box's corner.</summary>
+    internal static RectTransform CloseButton(Runtime runtime, RectTransform box, string name, Vector2 position)
+    {
+        var close = GameUiBuilder.Element(runtime, name, box, GameUiBuilder.Centre, position, new Vector2(110f, 110f));
+        close.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Constants.RedOpaque;
+            i.Sprite = Sprite.Circle();
+            i.ShadowOffset = new Vector2(0f, -5f);
+        });
+        close.SceneObject.AddComponent<Button>();
+        Label(runtime, close, "X", "X", Vector2.Zero, 60f, Constants.WhiteOpaque);
+        return close;
+    }
+
+    internal static (Image Panel, RectTransform Box) Backdrop(Runtime runtime, RectTransform canvas, string name, Vector2 boxSize)
     {
         var panel = GameUiBuilder.Element(runtime, name, canvas, GameUiBuilder.Centre, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
@@ -125,7 +133,7 @@ public static class PanelLayout
         return new SettingsSwitchUi(button, knobImage, wordLabel, noteObject);
     }
 
-    private static TextLabel Label(Runtime runtime, RectTransform parent, string name, string text, Vector2 position, float size, Color colour)
+    internal static TextLabel Label(Runtime runtime, RectTransform parent, string name, string text, Vector2 position, float size, Color colour)
     {
         var rect = GameUiBuilder.Element(runtime, name, parent, GameUiBuilder.Centre, position, new Vector2(760f, 100f));
         return rect.SceneObject.AddComponent<TextLabel>(t =>

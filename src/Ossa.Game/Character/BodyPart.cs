@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Core;
+using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 
 namespace Ossa.Game.Character;
@@ -219,6 +220,12 @@ public sealed class BodyPart : Behaviour
     private void ThrowDebris(Node bone)
     {
         var debris = Runtime.Pools.Spawn(DebrisPool, DebrisKind, bone.Position, bone.Rotation);
+
+        // A knocked-off bone keeps the look it wore on the body.
+        if (bone.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } worn && debris.GetComponent<MeshRenderer>() is { } shard)
+        {
+            shard.SharedMaterial = worn;
+        }
         if (debris.GetComponent<BoneLost>() is { } lost)
         {
             var player = GetComponentInParent<Player>();

@@ -31,6 +31,10 @@ public static class Constants
     public const string VibrationOnKey = "VIBRATIONON";
     public const string RateUsAppearedKey = "RATEUSAPPEARED";
 
+    // The shop's keys, beside the record's own: the look worn and the looks owned (ids joined by commas).
+    public const string LookKey = "SKIN";
+    public const string LooksOwnedKey = "SKINSOWNED";
+
     /// <summary>"TIME" before the first save.</summary>
     public const string TimeNotSet = "NotSet";
 }

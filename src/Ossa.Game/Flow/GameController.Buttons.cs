@@ -44,6 +44,24 @@ public sealed partial class GameController
         return 0.15f;
     }
 
+    /// <summary>
+    /// A panel's button: the press, then <paramref name="then"/> once it has played. A tap while
+    /// another press animates, or on a button the content left out, does nothing.
+    /// </summary>
+    private void PressThen(RectTransform? button, Action then)
+    {
+        if (_buttonAnimating || button is null)
+        {
+            return;
+        }
+
+        float wait = AnimateButton(button, useFadeImage: true, playSound: true, settingButton: false);
+        if (wait > 0f)
+        {
+            Invoke(then, wait);
+        }
+    }
+
     private void ButtonFinishedAnimating()
     {
         DisableFadeImage();

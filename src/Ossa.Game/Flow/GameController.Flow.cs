@@ -56,6 +56,11 @@ public sealed partial class GameController
             CloseSettingsPanel();
         }
 
+        if (shopPanel is not null && shopPanel.SceneObject.ActiveSelf)
+        {
+            CloseShopPanel();
+        }
+
         SetSettingsButtonInteractable(true);
         settingsButton.TweenAnchorPosX(ScreenLayout.SettingsButtonShownX, 0.2f).SetDelay(0.6f);
         levelsBarRoot?.GetComponent<Image>()?.TweenColor(Constants.DarkPurpleOpaque, 0.2f);
@@ -104,6 +109,7 @@ public sealed partial class GameController
 
         CurrentLevel.Spawned(_currentLevelIndex, _playerObject.Node);
         Player.Spawned(CurrentLevel, playerIndicator);
+        DressPlayer();
         CameraSetTarget(_playerObject.Node, CameraAngles);
         LevelsBarTween(_currentLevelIndex);
         CheckForRate();

@@ -48,6 +48,7 @@ public sealed partial class GameController
         }
 
         SetCurrencyText();
+        LoadLooks();
 
         if (store.GetInt(Constants.DeviceSupportsHapticKey) == 0)
         {
@@ -168,6 +169,7 @@ public sealed partial class GameController
         store.SetInt(Constants.VibrationOnKey, _vibrationOn ? 0 : 1);
         store.SetInt(Constants.SoundOnKey, _soundOn ? 0 : 1);
         store.SetInt(Constants.MusicOnKey, _musicOn ? 0 : 1);
+        WriteLooks(store);
 
         // Read the clock again: the moment of the save itself.
         store.SetString(Constants.TimeKey, SavedRecordFormat.EncodeTime(Runtime.Clock.UtcNow));

@@ -44,33 +44,9 @@ public sealed partial class GameController
 
     public bool GetMusicOn() => _musicOn;
 
-    public void SettingsButtonTapped()
-    {
-        if (_buttonAnimating)
-        {
-            return;
-        }
+    public void SettingsButtonTapped() => PressThen(settingsButton, OpenSettingsPanel);
 
-        float wait = AnimateButton(settingsButton, useFadeImage: true, playSound: true, settingButton: false);
-        if (wait > 0f)
-        {
-            Invoke(OpenSettingsPanel, wait);
-        }
-    }
-
-    public void CloseSettingsPanelTapped()
-    {
-        if (_buttonAnimating || closeSettingsPanelButton is null)
-        {
-            return;
-        }
-
-        float wait = AnimateButton(closeSettingsPanelButton, useFadeImage: true, playSound: true, settingButton: false);
-        if (wait > 0f)
-        {
-            Invoke(CloseSettingsPanel, wait);
-        }
-    }
+    public void CloseSettingsPanelTapped() => PressThen(closeSettingsPanelButton, CloseSettingsPanel);
 
     // The order of press and flip differs per switch: so the click is heard when sound comes on,
     // and the press haptic is felt when vibration goes off.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Ossa.Game.World;
 
@@ -18,6 +19,9 @@ public interface IRunner
     int ShownBones { get; }
 
     void Spawned(Level level, RectTransform playerIndicator);
+
+    /// <summary>Every bone of every form takes <paramref name="bones"/> in place of the one it wears.</summary>
+    void WearLook(Material bones);
 
     /// <summary>Adds the world position of every bone the active form shows now.</summary>
     void GetShownBonePositions(List<Vector3> positions);
