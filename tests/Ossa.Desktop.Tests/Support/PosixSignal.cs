@@ -8,6 +8,7 @@ public static class PosixSignal
     public const int Hangup = 1;
     public const int Interrupt = 2;
     public const int Quit = 3;
+    public const int KillNow = 9;
     public const int Terminate = 15;
 
     public static bool Send(int pid, int signal) => Kill(pid, signal) == 0;
