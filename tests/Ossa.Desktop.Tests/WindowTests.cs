@@ -1,4 +1,8 @@
+using System.Numerics;
+using Ossa.Desktop.Rendering;
 using Ossa.Desktop.Tests.Support;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.Rendering;
 
 namespace Ossa.Desktop.Tests;
 
@@ -37,6 +41,15 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         Assert.True(marker.X > 270, $"the marker is drawn at x {marker.X:0}, in the left half: the world is mirrored");
         Assert.InRange(marker.X, mx - 20, mx + 20);
         Assert.InRange(marker.Y, my - 20, my + 20);
+
+        // The grey ground at the bottom of the view (about x = -1) comes out as the CPU copy of
+        // the lit shader says: palette contrast is measured with that copy.
+        var groundPixel = image[270, 950];
+        var sun = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(60f, 90f, 0f));
+        var expected = LitShading.Shade(new Vector3(0x80 / 255f), Vector3.UnitY, new Vector3(-3.5f, 4.2f, 0f), sun,
+            Vector3.One, ColorConvert.ToVector(new Light().AmbientColor)) * 255f;
+        Assert.True(Math.Abs(groundPixel.R - expected.X) < 8 && Math.Abs(groundPixel.G - expected.Y) < 8 && Math.Abs(groundPixel.B - expected.Z) < 8,
+            $"the ground is drawn as {groundPixel}, the lit shading says {expected}");
     }
 
     [WindowFact]

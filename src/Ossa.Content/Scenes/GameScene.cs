@@ -27,7 +27,10 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
 
     private static readonly Vector3 CameraPosition = PlayerSpawn + SkeletonForms.All[0].CamOffset;
     private static readonly Vector3 CameraAngles = SkeletonForms.All[0].CamRot;
-    private static readonly Vector3 SunAngles = new(50f, 60f, 0f);
+    /// <summary>The sun's angles and strength (the lit look of every palette is judged under them).</summary>
+    public static readonly Vector3 SunAngles = new(50f, 60f, 0f);
+
+    public const float SunIntensity = 1.1f;
 
     public void Build(Runtime runtime)
     {
@@ -134,7 +137,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
     {
         var sun = runtime.CreateObject("Directional Light");
         sun.Node.Rotation = Euler.ToQuaternion(SunAngles);
-        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+        sun.AddComponent<Light>(l => l.Intensity = SunIntensity);
         var sky = runtime.CreateObject("Sky");
         sky.AddComponent<Skybox>();
         sky.AddComponent<RotateClouds>(r => r.rotateSpeed = 1.5f);

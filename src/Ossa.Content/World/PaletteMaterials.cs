@@ -23,18 +23,20 @@ public static class PaletteMaterials
 
     public static IReadOnlyList<string> Names { get; } = [Ground, Edge, Water, Foliage, Trunk, Rock, Sand, Backdrop];
 
+    // The ground is a mid tone on every palette: ivory bones under the sun stand out from it by
+    // three to one or more in brightness, where the first pastel grounds washed them out.
     private static readonly PaletteColors[] Palettes =
     [
         // sunny meadow
-        new("#F4D9A6", "#8BD17C", "#4FC3D9", "#5BAE5A", "#9C6B43", "#B9B2A6", "#F7E3B5", "#B5E3A1", "#6EC6FF", "#D8F3FF"),
+        new("#AD703A", "#8BD17C", "#4FC3D9", "#5BAE5A", "#9C6B43", "#B9B2A6", "#F7E3B5", "#B5E3A1", "#6EC6FF", "#D8F3FF"),
         // sunset
-        new("#F2B880", "#E07A5F", "#5AA9E6", "#C8553D", "#7D4E3A", "#B59A8A", "#F7D3A6", "#F8CFA8", "#FF9A8B", "#FFE3B3"),
+        new("#B0603F", "#E07A5F", "#5AA9E6", "#C8553D", "#7D4E3A", "#B59A8A", "#F7D3A6", "#F8CFA8", "#FF9A8B", "#FFE3B3"),
         // mint morning
-        new("#CDEAC0", "#6BBF59", "#3DDAD7", "#4E9F3D", "#8D6A4B", "#A9B8AE", "#EAF5D8", "#BFE8C9", "#8EE3EF", "#F7FFF7"),
+        new("#3D8C72", "#6BBF59", "#3DDAD7", "#4E9F3D", "#8D6A4B", "#A9B8AE", "#EAF5D8", "#BFE8C9", "#8EE3EF", "#F7FFF7"),
         // lavender dusk
-        new("#D9C2F0", "#9D4EDD", "#5E60CE", "#7B2CBF", "#6A4C93", "#A59CC0", "#EBDDF8", "#CBB8EE", "#7B6CF6", "#F3D1F4"),
+        new("#7560C4", "#B58AF0", "#5E60CE", "#7B2CBF", "#6A4C93", "#A59CC0", "#EBDDF8", "#CBB8EE", "#7B6CF6", "#F3D1F4"),
         // golden bonus
-        new("#FFE08A", "#FFB703", "#2EC4B6", "#7BA23F", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFE9B0", "#FFB703", "#FFF3C4"),
+        new("#AE6F28", "#FFB703", "#2EC4B6", "#7BA23F", "#8C5A2B", "#C9AE7C", "#FFF0C2", "#FFE9B0", "#FFB703", "#FFF3C4"),
     ];
 
     private static readonly Dictionary<(Palette, string), Material> Materials = Build();
