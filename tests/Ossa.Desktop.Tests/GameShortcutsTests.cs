@@ -37,6 +37,18 @@ public sealed class GameShortcutsTests : IDisposable
     }
 
     [Fact]
+    public void TheShopOpensByItsButtonAndClosesOnBOrEsc()
+    {
+        _host.Tap(Controller.shopButton!.ScreenRect.Center);
+        Assert.True(_host.RunUntil(() => Controller.shopPanel!.SceneObject.ActiveSelf, 1f));
+
+        _host.RunFor(0.5f);
+        Assert.Equal(_game.CloseTarget(_host.Runtime), _game.SettingsTarget(_host.Runtime));
+        _host.Tap(_game.SettingsTarget(_host.Runtime)!.Value);
+        Assert.True(_host.RunUntil(() => !Controller.shopPanel!.SceneObject.ActiveSelf, 2f), "Esc did not close the shop");
+    }
+
+    [Fact]
     public void ANeedsSomethingToPress()
     {
         // Waiting at the start of a level there is no end screen: A presses nothing.

@@ -72,9 +72,18 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         return Tappable(game.overButton);
     }
 
-    /// <summary>The settings panel's close button while the panel is open.</summary>
-    public Vector2? CloseTarget(Runtime runtime) =>
-        GameController.InstanceOf(runtime) is { } game && game.settingPanel.SceneObject.ActiveSelf ? game.closeSettingsPanelButton?.ScreenRect.Center : null;
+    /// <summary>The close button of the settings panel or the shop, whichever is open.</summary>
+    public Vector2? CloseTarget(Runtime runtime) => GameController.InstanceOf(runtime) is { } game ? OpenPanelClose(game) : null;
+
+    private static Vector2? OpenPanelClose(GameController game)
+    {
+        if (game.settingPanel.SceneObject.ActiveSelf)
+        {
+            return game.closeSettingsPanelButton?.ScreenRect.Center;
+        }
+
+        return game.shopPanel is { SceneObject.ActiveSelf: true } ? game.closeShopPanelButton?.ScreenRect.Center : null;
+    }
 
     /// <summary>The rate-us prompt's stars while it is up.</summary>
     public IReadOnlyList<Vector2>? ChoiceTargets(Runtime runtime) =>
@@ -85,7 +94,7 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
     private static Vector2? Tappable(RectTransform? button) =>
         button is not null && button.GetComponent<Button>() is { Interactable: true } ? button.ScreenRect.Center : null;
 
-    /// <summary>The settings button, or the panel's close button while the panel is open.</summary>
+    /// <summary>The settings button, or the close button of the settings panel or the shop while one is open.</summary>
     public Vector2? SettingsTarget(Runtime runtime)
     {
         var game = GameController.InstanceOf(runtime);
@@ -94,9 +103,9 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
             return null;
         }
 
-        if (game.settingPanel.SceneObject.ActiveSelf)
+        if (OpenPanelClose(game) is { } close)
         {
-            return game.closeSettingsPanelButton?.ScreenRect.Center;
+            return close;
         }
 
         return game.settingsButton.GetComponent<Button>() is { Interactable: true } ? game.settingsButton.ScreenRect.Center : null;
