@@ -7,7 +7,11 @@ namespace Ossa.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Run(args, Console.Out, Console.Error, Run);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return GameCommandLine.Run(args, Console.Out, Console.Error, Run);
+    }
 
     private static int Run(DesktopOptions options)
     {
