@@ -53,6 +53,7 @@ public sealed class RenderBenchmark : IRenderStages
     private int _quietAllocating;
     private long _quietBytes;
     private RuntimeActivity _activity;
+    private long _made;
     private object? _course;
 
     /// <param name="frames">Frames to count; null plays the course to its end (or <see cref="DefaultFrames"/> of a scene).</param>
@@ -87,10 +88,12 @@ public sealed class RenderBenchmark : IRenderStages
     /// True once enough frames were measured, or the course being played (<paramref name="course"/>,
     /// null without one) was followed by another.
     /// </summary>
-    public bool EndFrame(Runtime runtime, MeshBatcher meshes, object? course)
+    public bool EndFrame(Runtime runtime, GameRenderer renderer, object? course)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(meshes);
+        ArgumentNullException.ThrowIfNull(renderer);
+        var meshes = renderer.World.Batcher;
+        long made = renderer.MadeCount;
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var activity = RuntimeActivity.Of(runtime);
@@ -105,8 +108,9 @@ public sealed class RenderBenchmark : IRenderStages
             _allocatingFrames += bytes > 0 ? 1 : 0;
             _mostInOneFrame = Math.Max(_mostInOneFrame, bytes);
 
-            // A frame where nothing new appears should allocate nothing: no object, contact, tween or call began.
-            if (!activity.ShowsEventSince(_activity))
+            // A frame where nothing new appears should allocate nothing: no object, contact, tween
+            // or call began, and nothing was drawn for the first time (a sprite, mesh or text).
+            if (!activity.ShowsEventSince(_activity) && made == _made)
             {
                 _quietFrames++;
                 _quietAllocating += bytes > 0 ? 1 : 0;
@@ -123,6 +127,7 @@ public sealed class RenderBenchmark : IRenderStages
         }
 
         _activity = activity;
+        _made = made;
         _course ??= course;
         bool courseOver = course is not null && !ReferenceEquals(course, _course);
 

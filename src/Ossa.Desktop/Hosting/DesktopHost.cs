@@ -146,7 +146,7 @@ public sealed class DesktopHost
                 runtime.Log.Info("First frame drawn.");
             }
 
-            if (bench is not null && bench.EndFrame(runtime, renderer.World.Batcher, _bootstrap.Status.Course))
+            if (bench is not null && bench.EndFrame(runtime, renderer, _bootstrap.Status.Course))
             {
                 _output.WriteLine(bench.Report(view));
                 break;

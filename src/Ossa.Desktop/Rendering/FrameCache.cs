@@ -4,16 +4,20 @@ namespace Ossa.Desktop.Rendering;
 /// GPU resources made on first use and kept while they are used; one not used for a number of
 /// frames is unloaded (tweened sizes and passing texts would otherwise pile up).
 /// </summary>
-public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAfterFrames, Func<TKey, bool>? keep = null, IEqualityComparer<TKey>? comparer = null) : IDisposable
+public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAfterFrames, Func<TKey, bool>? keep = null, IEqualityComparer<TKey>? comparer = null, int capacity = 0) : IDisposable
     where TKey : notnull
 {
     private const int SweepEveryFrames = 60;
 
-    private readonly Dictionary<TKey, Entry> _entries = new(comparer);
-    private readonly List<TKey> _evict = [];
+    // Made as big as the caller expects to need, so a burst of new things does not grow it mid-game.
+    private readonly Dictionary<TKey, Entry> _entries = new(capacity, comparer);
+    private readonly List<TKey> _evict = new(capacity);
     private long _frame;
 
     public int Count => _entries.Count;
+
+    /// <summary>Resources made so far (each one is something new on screen).</summary>
+    public long MadeCount { get; private set; }
 
     public TValue GetOrCreate(TKey key, Func<TKey, TValue> create)
     {
@@ -21,6 +25,7 @@ public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAft
         {
             entry = new Entry { Value = create(key) };
             _entries[key] = entry;
+            MadeCount++;
         }
 
         entry.LastUsed = _frame;

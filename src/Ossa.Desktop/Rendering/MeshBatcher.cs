@@ -17,13 +17,21 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <summary>Groups at least this big are drawn with one instanced call.</summary>
     public const int InstancingThreshold = 4;
 
-    private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = [];
-    private readonly List<TransparentItem> _transparent = [];
-    private readonly List<BatchKey> _emptyGroups = [];
-    private readonly Stack<List<Matrix4x4>> _spareLists = [];
+    // Room for the groups of a course and every form of the character (each bone its own mesh,
+    // some at two levels of detail), so a new form coming up does not grow them mid-game.
+    private const int ExpectedGroups = 1024;
+    private const int SpareGroupLists = 512;
+
+    private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = new(ExpectedGroups);
+    private readonly List<TransparentItem> _transparent = new(256);
+    private readonly List<BatchKey> _emptyGroups = new(ExpectedGroups);
+    private readonly Stack<List<Matrix4x4>> _spareLists = SpareLists();
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Batch groups made so far (a mesh, colour or level of detail drawn for the first time in a while).</summary>
+    public long GroupsMade { get; private set; }
 
     /// <summary>Triangles drawn last frame, every instance counted.</summary>
     public int Triangles { get; private set; }
@@ -92,6 +100,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                     // A colour tween makes a new group each frame: its list comes from pruned ones.
                     list = _spareLists.TryPop(out var spare) ? spare : [];
                     _opaque[key] = list;
+                    GroupsMade++;
                 }
 
                 list.Add(model);
@@ -198,6 +207,17 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             _opaque.Remove(key, out var list);
             _spareLists.Push(list!);
         }
+    }
+
+    private static Stack<List<Matrix4x4>> SpareLists()
+    {
+        var lists = new Stack<List<Matrix4x4>>(SpareGroupLists);
+        for (int i = 0; i < SpareGroupLists; i++)
+        {
+            lists.Push(new List<Matrix4x4>(8));
+        }
+
+        return lists;
     }
 
     private static uint PackColor(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);

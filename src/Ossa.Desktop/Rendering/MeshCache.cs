@@ -13,11 +13,17 @@ public sealed unsafe class MeshCache : IDisposable
     /// <summary>Frames a generated mesh may go undrawn before its GPU copy is freed.</summary>
     public const int EvictAfterFrames = 600;
 
+    // A course and the character's four forms, each bone its own mesh, some at several levels.
+    private const int ExpectedMeshes = 2048;
+
     // The built-in shapes stay for good; generated meshes go when unused.
     private readonly FrameCache<EngineMesh, RlMesh> _meshes =
-        new(Raylib.UnloadMesh, EvictAfterFrames, static mesh => mesh.Primitive is not null, ReferenceEqualityComparer.Instance);
+        new(Raylib.UnloadMesh, EvictAfterFrames, static mesh => mesh.Primitive is not null, ReferenceEqualityComparer.Instance, ExpectedMeshes);
 
     public int Count => _meshes.Count;
+
+    /// <summary>Meshes uploaded so far.</summary>
+    public long MadeCount => _meshes.MadeCount;
 
     public RlMesh Get(EngineMesh mesh) => _meshes.GetOrCreate(mesh, Upload);
 

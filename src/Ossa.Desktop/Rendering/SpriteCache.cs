@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Ossa.Engine.UI;
 using Raylib_cs;
 
@@ -16,6 +16,9 @@ public sealed unsafe class SpriteCache : IDisposable
     private readonly FrameCache<Key, Texture2D> _textures = new(Raylib.UnloadTexture, EvictAfterFrames);
 
     public int Count => _textures.Count;
+
+    /// <summary>Sprites painted so far.</summary>
+    public long MadeCount => _textures.MadeCount;
 
     /// <summary>The sprite painted at (about) this pixel size.</summary>
     public Texture2D Get(Sprite sprite, float width, float height, float pixelsPerCanvasUnit)
@@ -41,33 +44,31 @@ public sealed unsafe class SpriteCache : IDisposable
 
     private static Texture2D Create(Sprite sprite, int w, int h, float pixelsPerCanvasUnit)
     {
-        // A tweened size paints the sprite again at each step: its pixels go in a lent buffer.
-        byte[] rgba = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        // The pixels stay outside the managed heap: a full-screen panel is megabytes of them.
+        int length = w * h * 4;
+        byte* rgba = (byte*)NativeMemory.Alloc((nuint)length);
         Texture2D texture;
         try
         {
-            SpriteRasterizer.Rasterize(sprite, w, h, pixelsPerCanvasUnit, rgba);
-            fixed (byte* data = rgba)
+            SpriteRasterizer.Rasterize(sprite, w, h, pixelsPerCanvasUnit, new Span<byte>(rgba, length));
+            var image = new Raylib_cs.Image
             {
-                var image = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = w,
-                    Height = h,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                // The mipmaps are made here rather than by the driver: a software one builds its
-                // mipmap pass on first use, which costs tens of milliseconds in the middle of a frame.
-                var mipmapped = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(ref mipmapped);
-                texture = Raylib.LoadTextureFromImage(mipmapped);
-                Raylib.UnloadImage(mipmapped);
-            }
+                Data = rgba,
+                Width = w,
+                Height = h,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The mipmaps are made here rather than by the driver: a software one builds its
+            // mipmap pass on first use, which costs tens of milliseconds in the middle of a frame.
+            var mipmapped = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref mipmapped);
+            texture = Raylib.LoadTextureFromImage(mipmapped);
+            Raylib.UnloadImage(mipmapped);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(rgba);
+            NativeMemory.Free(rgba);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ossa.Engine.Mathematics;
 
 namespace Ossa.Desktop.Rendering;
@@ -7,23 +7,24 @@ namespace Ossa.Desktop.Rendering;
 /// <summary>
 /// A small software canvas that sprites are painted on, shape by shape, with anti-aliased edges
 /// from signed distances. Coordinates: origin at the centre, y up, one unit = half the shorter side.
-/// Its pixels are in a lent buffer (a tweened panel paints a canvas at each new size), given back
-/// on dispose.
+/// Its pixels live outside the managed heap (a full-screen panel is tens of megabytes of them,
+/// which the collector would otherwise have to take in and give back), freed on dispose.
 /// </summary>
-public sealed class SpriteCanvas : IDisposable
+public sealed unsafe class SpriteCanvas : IDisposable
 {
     private readonly int _length;
-    private float[] _premultiplied;
+    private float* _premultiplied;
 
     public SpriteCanvas(int width, int height)
     {
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
         _length = Width * Height * 4;
-        _premultiplied = ArrayPool<float>.Shared.Rent(_length);
-        Array.Clear(_premultiplied, 0, _length);
+        _premultiplied = (float*)NativeMemory.AllocZeroed((nuint)_length, sizeof(float));
         Unit = MathF.Min(Width, Height) * 0.5f;
     }
+
+    ~SpriteCanvas() => Free();
 
     public int Width { get; }
 
@@ -101,10 +102,16 @@ public sealed class SpriteCanvas : IDisposable
 
     public void Dispose()
     {
-        if (_premultiplied.Length > 0)
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        if (_premultiplied is not null)
         {
-            ArrayPool<float>.Shared.Return(_premultiplied);
-            _premultiplied = [];
+            NativeMemory.Free(_premultiplied);
+            _premultiplied = null;
         }
     }
 

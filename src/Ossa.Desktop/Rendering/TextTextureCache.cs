@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ossa.Engine.UI;
 using Raylib_cs;
 
@@ -25,6 +25,9 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private readonly BakeKey _key = new();
 
     public int Count => _baked.Count;
+
+    /// <summary>Texts baked so far.</summary>
+    public long MadeCount => _baked.MadeCount;
 
     /// <summary>The baked text (made now when missing; call outside 3D mode).</summary>
     public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
@@ -118,7 +121,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private static unsafe Texture2D MipmappedCopy(Texture2D drawn)
     {
         var image = Raylib.LoadImageFromTexture(drawn);
-        byte[]? chain = null;
+        byte* chain = null;
         try
         {
             if (image.Data is null)
@@ -129,29 +132,26 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
 
-            // Counts and scores bake a new text whenever they change: the chain's buffer is lent, not made.
+            // Counts and scores bake a new text whenever they change: the chain stays outside the managed heap.
             int length = PremultipliedMipmaps.ChainLength(image.Width, image.Height, out int levels);
-            chain = ArrayPool<byte>.Shared.Rent(length);
-            PremultipliedMipmaps.Build(pixels, image.Width, image.Height, chain);
-            fixed (byte* data = chain)
+            chain = (byte*)NativeMemory.Alloc((nuint)length);
+            PremultipliedMipmaps.Build(pixels, image.Width, image.Height, new Span<byte>(chain, length));
+            return Raylib.LoadTextureFromImage(new Raylib_cs.Image
             {
-                return Raylib.LoadTextureFromImage(new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = levels,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                });
-            }
+                Data = chain,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
         finally
         {
             Raylib.UnloadImage(image);
             if (chain is not null)
             {
-                ArrayPool<byte>.Shared.Return(chain);
-            }
+                NativeMemory.Free(chain);
+}
         }
     }
 }

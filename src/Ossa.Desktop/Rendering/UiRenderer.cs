@@ -89,10 +89,24 @@ public sealed partial class UiRenderer(FontLibrary fonts, SpriteCache sprites)
             return;
         }
 
-        // Paint the sprite at its whole size on screen; the fill shows a part of it.
-        var texture = sprites.Get(image.Sprite, full.Width * scaleX, full.Height * scaleY, pixelsPerUnit * scaleX);
+        // Paint the sprite at its whole size on screen; the fill shows a part of it. A scale
+        // tween (a panel popping in, a punch) stretches the one painting on the GPU rather than
+        // painting it again at every step: only a lasting enlargement is painted larger.
+        float paintX = PaintScale(scaleX / pixelsPerUnit) * pixelsPerUnit;
+        float paintY = PaintScale(scaleY / pixelsPerUnit) * pixelsPerUnit;
+        var texture = sprites.Get(image.Sprite, full.Width * paintX, full.Height * paintY, paintX);
         QuadDrawer.Draw2D(texture, _corners, new Vector2(min.X, 1f - max.Y), new Vector2(max.X, 1f - min.Y), color);
     }
+
+    /// <summary>
+    /// The scale a sprite is painted at for a rect scaled by <paramref name="rectScale"/>: its
+    /// size at rest up to <see cref="StretchedUpTo"/> times that (mipmaps make it smaller cleanly),
+    /// the scale itself beyond.
+    /// </summary>
+    public static float PaintScale(float rectScale) => rectScale > StretchedUpTo ? rectScale : 1f;
+
+    /// <summary>Rects scaled up to this much are drawn from the sprite painted at rest, stretched.</summary>
+    public const float StretchedUpTo = 1.5f;
 
     /// <summary>The image's rect, fitted to the sprite's proportions when it keeps them.</summary>
     private static Ossa.Engine.Mathematics.Rect FittedRect(Image image)

@@ -29,6 +29,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The meshes drawn last frame, with their triangles and draw calls.</summary>
     public MeshBatcher Batcher => _batcher;
 
+    /// <summary>Meshes uploaded, texts baked and batch groups made so far: each is something new on screen.</summary>
+    public long MadeCount => _meshes.MadeCount + _texts.MadeCount + _batcher.GroupsMade;
+
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
 

@@ -14,6 +14,9 @@ namespace Ossa.Desktop.Rendering;
 public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : IDisposable
 {
     private readonly TextTextureCache _texts = new(fonts);
+
+    /// <summary>Texts baked so far.</summary>
+    public long MadeCount => _texts.MadeCount;
     private readonly List<Graphic> _graphics = [];
     private readonly Vector3[] _corners = new Vector3[4];
 

@@ -8,7 +8,7 @@ namespace Ossa.Engine.Rendering;
 /// points, which is outwards on closed shapes. Immutable once made; the built-in shapes are made
 /// once and shared.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IThreadPoolWorkItem
 {
     /// <summary>Square pixels of screen a triangle should cover at least: finer detail than this is not seen.</summary>
     public const float PixelsPerTriangle = 2f;
@@ -157,9 +157,10 @@ public sealed class Mesh
         var levels = Volatile.Read(ref _coarserLevels);
         if (levels is null)
         {
+            // The mesh is its own work item: asking makes no garbage, even for many meshes at once.
             if (Interlocked.Exchange(ref _coarserRequested, 1) == 0)
             {
-                Task.Run(BuildCoarserLevels);
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
             }
 
             return this;
@@ -175,6 +176,8 @@ public sealed class Mesh
 
         return this;
     }
+
+    void IThreadPoolWorkItem.Execute() => BuildCoarserLevels();
 
     /// <summary>A coarser level of <paramref name="finer"/>, named after it; it has no levels of its own.</summary>
     internal static Mesh Coarser(Mesh finer, Vector3[] vertices, Vector3[] normals, int[] indices) =>

@@ -73,16 +73,16 @@ public static class MeshSimplifier
     private static Mesh? Simplify(Mesh mesh, int targetTriangles, float buckets)
     {
         // Finer grids keep more triangles, mostly: search by halves, then, as that can step over
-        // the grid that fits, try the coarse grids one by one.
-        int lo = 1, hi = FinestGrid;
-        Mesh? best = null;
+        // the grid that fits, try the coarse grids one by one. Grids are only counted while
+        // searching; the mesh is made once, from the grid chosen.
+        var work = Workspace.Current;
+        int lo = 1, hi = FinestGrid, best = 0;
         while (lo <= hi)
         {
             int mid = (lo + hi) >>> 1;
-            var candidate = Cluster(mesh, mid, buckets);
-            if (candidate.TriangleCount <= targetTriangles)
+            if (work.Merge(mesh, mid, buckets) <= targetTriangles)
             {
-                best = candidate;
+                best = mid;
                 lo = mid + 1;
             }
             else
@@ -91,16 +91,21 @@ public static class MeshSimplifier
             }
         }
 
-        for (int r = LinearSearchBelow; best is null && r >= 1; r--)
+        for (int r = LinearSearchBelow; best == 0 && r >= 1; r--)
         {
-            var candidate = Cluster(mesh, r, buckets);
-            if (candidate.TriangleCount <= targetTriangles)
+            if (work.Merge(mesh, r, buckets) <= targetTriangles)
             {
-                best = candidate;
+                best = r;
             }
         }
 
-        return best is not null && KeepsShape(mesh, best) ? best : null;
+        if (best == 0)
+        {
+            return null;
+        }
+
+        var coarser = Cluster(mesh, best, buckets);
+        return KeepsShape(mesh, coarser) ? coarser : null;
     }
 
     private static bool KeepsShape(Mesh mesh, Mesh coarser)
@@ -119,61 +124,100 @@ public static class MeshSimplifier
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 1);
-        var bounds = mesh.Bounds;
-        var size = bounds.Size;
-        float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        float cell = longest > 0f ? longest / resolution : 1f;
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
+        var work = Workspace.Current;
+        work.Merge(mesh, resolution, normalBuckets);
+        return work.Build(mesh);
+    }
 
-        var clusters = new Dictionary<(int, int, int, int), int>();
-        var remap = new int[vertices.Length];
-        var sums = new List<(Vector3 Position, Vector3 Normal, int Count)>();
-        for (int i = 0; i < vertices.Length; i++)
+    /// <summary>Buffers one thread reuses from grid to grid, so searching makes little garbage.</summary>
+    private sealed class Workspace
+    {
+        [ThreadStatic]
+        private static Workspace? _current;
+
+        private readonly Dictionary<(int, int, int, int), int> _clusters = [];
+        private readonly List<(Vector3 Position, Vector3 Normal, int Count)> _sums = [];
+        private readonly List<int> _kept = [];
+        private int[] _remap = [];
+
+        public static Workspace Current => _current ??= new Workspace();
+
+        /// <summary>Merges the vertices in the grid; returns how many triangles are left.</summary>
+        public int Merge(Mesh mesh, int resolution, float normalBuckets)
         {
-            var p = (vertices[i] - bounds.Min) / cell;
-            var n = normals[i] * normalBuckets;
-            int direction = (int)MathF.Round(n.X) + 1 + ((int)MathF.Round(n.Y) + 1) * 3 + ((int)MathF.Round(n.Z) + 1) * 9;
-            var key = (Math.Min((int)p.X, resolution - 1), Math.Min((int)p.Y, resolution - 1), Math.Min((int)p.Z, resolution - 1), direction);
-            if (!clusters.TryGetValue(key, out int c))
+            var bounds = mesh.Bounds;
+            var size = bounds.Size;
+            float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            float cell = longest > 0f ? longest / resolution : 1f;
+            var vertices = mesh.Vertices;
+            var normals = mesh.Normals;
+            if (_remap.Length < vertices.Length)
             {
-                c = sums.Count;
-                clusters[key] = c;
-                sums.Add(default);
+                _remap = new int[vertices.Length];
             }
 
-            var s = sums[c];
-            sums[c] = (s.Position + vertices[i], s.Normal + normals[i], s.Count + 1);
-            remap[i] = c;
-        }
-
-        var outVertices = new Vector3[sums.Count];
-        var outNormals = new Vector3[sums.Count];
-        for (int c = 0; c < sums.Count; c++)
-        {
-            var s = sums[c];
-            outVertices[c] = s.Position / s.Count;
-            outNormals[c] = s.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(s.Normal) : Vector3.UnitY;
-        }
-
-        var indices = mesh.Indices;
-        var outIndices = new List<int>(indices.Length);
-        for (int t = 0; t < indices.Length; t += 3)
-        {
-            int a = remap[indices[t]], b = remap[indices[t + 1]], c = remap[indices[t + 2]];
-            if (a == b || b == c || a == c)
+            _clusters.Clear();
+            _sums.Clear();
+            for (int i = 0; i < vertices.Length; i++)
             {
-                continue;
+                var p = (vertices[i] - bounds.Min) / cell;
+                var n = normals[i] * normalBuckets;
+                int direction = (int)MathF.Round(n.X) + 1 + ((int)MathF.Round(n.Y) + 1) * 3 + ((int)MathF.Round(n.Z) + 1) * 9;
+                var key = (Math.Min((int)p.X, resolution - 1), Math.Min((int)p.Y, resolution - 1), Math.Min((int)p.Z, resolution - 1), direction);
+                if (!_clusters.TryGetValue(key, out int c))
+                {
+                    c = _sums.Count;
+                    _clusters[key] = c;
+                    _sums.Add(default);
+                }
+
+                var s = _sums[c];
+                _sums[c] = (s.Position + vertices[i], s.Normal + normals[i], s.Count + 1);
+                _remap[i] = c;
             }
 
-            // Merging can fold a triangle over: wind it the way its corners face, or it is culled as a back face.
-            var face = Vector3.Cross(outVertices[b] - outVertices[a], outVertices[c] - outVertices[a]);
-            bool folded = Vector3.Dot(face, outNormals[a] + outNormals[b] + outNormals[c]) < 0f;
-            outIndices.Add(a);
-            outIndices.Add(folded ? c : b);
-            outIndices.Add(folded ? b : c);
+            _kept.Clear();
+            var indices = mesh.Indices;
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                int a = _remap[indices[t]], b = _remap[indices[t + 1]], c = _remap[indices[t + 2]];
+                if (a != b && b != c && a != c)
+                {
+                    _kept.Add(t);
+                }
+            }
+
+            return _kept.Count;
         }
 
-        return Mesh.Coarser(mesh, outVertices, outNormals, [.. outIndices]);
+        /// <summary>The merged mesh from the last <see cref="Merge"/>.</summary>
+        public Mesh Build(Mesh mesh)
+        {
+            var outVertices = new Vector3[_sums.Count];
+            var outNormals = new Vector3[_sums.Count];
+            for (int c = 0; c < _sums.Count; c++)
+            {
+                var s = _sums[c];
+                outVertices[c] = s.Position / s.Count;
+                outNormals[c] = s.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(s.Normal) : Vector3.UnitY;
+            }
+
+            var indices = mesh.Indices;
+            var outIndices = new int[_kept.Count * 3];
+            for (int k = 0; k < _kept.Count; k++)
+            {
+                int t = _kept[k];
+                int a = _remap[indices[t]], b = _remap[indices[t + 1]], c = _remap[indices[t + 2]];
+
+                // Merging can fold a triangle over: wind it the way its corners face, or it is culled as a back face.
+                var face = Vector3.Cross(outVertices[b] - outVertices[a], outVertices[c] - outVertices[a]);
+                bool folded = Vector3.Dot(face, outNormals[a] + outNormals[b] + outNormals[c]) < 0f;
+                outIndices[k * 3] = a;
+                outIndices[k * 3 + 1] = folded ? c : b;
+                outIndices[k * 3 + 2] = folded ? b : c;
+            }
+
+            return Mesh.Coarser(mesh, outVertices, outNormals, outIndices);
+        }
     }
 }
