@@ -28,6 +28,12 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         var top = image[270, 2];
         Assert.True(Math.Abs(top.R - 0x20) < 24 && Math.Abs(top.G - 0x60) < 24 && Math.Abs(top.B - 0xE0) < 24, $"sky at the top is {top}");
 
+        // The sky is dithered: along one row its pixels differ by a step here and there (a banded
+        // gradient has rows of one colour), and never by more.
+        var row = Enumerable.Range(0, image.Width).Select(x => image[x, 4]).ToArray();
+        Assert.True(row.Distinct().Count() > 1, "a row of sky is all one colour: the gradient is not dithered");
+        Assert.All(row, p => Assert.True(Math.Abs(p.R - top.R) <= 3 && Math.Abs(p.G - top.G) <= 3 && Math.Abs(p.B - top.B) <= 3, $"sky pixel {p} against {top}"));
+
         // The lit green box (#20C040): green dominates where the engine puts it, shaded but not washed out.
         var (bx, by) = layout.Window("box");
         var box = image[bx, by];

@@ -11,10 +11,12 @@ public sealed class GameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly ScreenFlashRenderer _flashes = new();
+    private readonly SkyRenderer _sky;
 
     public GameRenderer(FontLibrary fonts)
     {
         _world = new WorldRenderer(fonts, _sprites);
+        _sky = new SkyRenderer(_sprites);
         _ui = new UiRenderer(fonts, _sprites);
     }
 
@@ -38,7 +40,7 @@ public sealed class GameRenderer : IDisposable
         _world.Prepare(runtime);
 
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        SkyRenderer.Draw(runtime.Rendering.Sky, camera, view);
+        _sky.Draw(runtime.Rendering.Sky, camera, view, renderHeight);
         Rlgl.DrawRenderBatchActive();
         _world.Draw(runtime, camera, view, renderHeight);
         _flashes.Draw(runtime.Rendering.Feedback, view);
@@ -53,6 +55,7 @@ public sealed class GameRenderer : IDisposable
     {
         _world.Dispose();
         _flashes.Dispose();
+        _sky.Dispose();
         _sprites.Dispose();
     }
 }

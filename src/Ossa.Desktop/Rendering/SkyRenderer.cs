@@ -7,10 +7,10 @@ namespace Ossa.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind the world: a gradient from the top colour down to the horizon, where the
-/// camera's pitch puts it, the ground colour below, and a band of soft clouds that turns with
-/// the sky's cloud rotation and the camera's heading.
+/// camera's pitch puts it, the ground colour below, worked out per pixel and dithered; and a band
+/// of soft clouds that turns with the sky's cloud rotation and the camera's heading.
 /// </summary>
-public static class SkyRenderer
+public sealed class SkyRenderer : IDisposable
 {
     // Cloud headings (degrees), heights above the horizon (share of the view) and sizes.
     private static readonly (float Heading, float Lift, float Size)[] Clouds =
@@ -20,27 +20,37 @@ public static class SkyRenderer
         (338f, 0.13f, 0.65f),
     ];
 
-    public static void Draw(Skybox? sky, ViewCamera camera, GameViewport view)
+    // A cloud is a wide soft base and three puffs on it: offsets and radii as shares of its width.
+    private static readonly (float X, float Y, float R)[] Puffs = [(-0.45f, -0.12f, 0.4f), (0.1f, -0.25f, 0.5f), (0.6f, -0.08f, 0.36f)];
+
+    private static readonly SoftBlobSprite Puff = new("Cloud Puff", 0.5f);
+
+    private readonly SpriteCache _sprites;
+    private Shader _shader;
+    private int _viewRect, _forward, _right, _up, _lens, _reach, _top, _horizon, _ground;
+
+    public SkyRenderer(SpriteCache sprites) => _sprites = sprites;
+
+    public void Draw(Skybox? sky, ViewCamera camera, GameViewport view, int renderHeight)
     {
         var top = sky is null ? new Color(110, 198, 255, 255) : ColorConvert.ToRaylib(sky.TopColor);
         var horizon = sky is null ? new Color(216, 243, 255, 255) : ColorConvert.ToRaylib(sky.HorizonColor);
         var ground = sky is null ? horizon : ColorConvert.ToRaylib(sky.GroundColor);
-        float horizonY = HorizonY(camera, view.Height);
-        int y0 = view.Y;
-        int h = (int)Math.Clamp(horizonY, 0f, view.Height);
-        if (h > 0)
+        if (!Prepare())
         {
-            Raylib.DrawRectangleGradientV(view.X, y0, view.Width, h, top, horizon);
+            // Without the shader the sky is at least its two gradients.
+            float h = Math.Clamp(HorizonY(camera, view.Height), 0f, view.Height);
+            Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, (int)h, top, horizon);
+            Raylib.DrawRectangleGradientV(view.X, view.Y + (int)h, view.Width, view.Height - (int)h, horizon, ground);
         }
-
-        if (h < view.Height)
+        else
         {
-            Raylib.DrawRectangleGradientV(view.X, y0 + h, view.Width, view.Height - h, horizon, ground);
+            DrawGradient(camera, view, renderHeight, top, horizon, ground);
         }
 
         if (sky is not null && sky.CloudsColor.A > 0f)
         {
-            DrawClouds(sky, camera, view, horizonY);
+            DrawClouds(sky, camera, view, HorizonY(camera, view.Height));
         }
     }
 
@@ -53,12 +63,76 @@ public static class SkyRenderer
         return viewHeight * 0.5f - MathF.Tan(pitch) * focal;
     }
 
-    private static void DrawClouds(Skybox sky, ViewCamera camera, GameViewport view, float horizonY)
+    public void Dispose()
+    {
+        if (_shader.Id != 0)
+        {
+            Raylib.UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
+
+    private bool Prepare()
+    {
+        if (_shader.Id == 0)
+        {
+            _shader = Raylib.LoadShaderFromMemory(SkyShaderSource.Vertex, SkyShaderSource.Fragment);
+            _viewRect = Raylib.GetShaderLocation(_shader, "viewRect");
+            _forward = Raylib.GetShaderLocation(_shader, "camForward");
+            _right = Raylib.GetShaderLocation(_shader, "camRight");
+            _up = Raylib.GetShaderLocation(_shader, "camUp");
+            _lens = Raylib.GetShaderLocation(_shader, "lens");
+            _reach = Raylib.GetShaderLocation(_shader, "reach");
+            _top = Raylib.GetShaderLocation(_shader, "topColor");
+            _horizon = Raylib.GetShaderLocation(_shader, "horizonColor");
+            _ground = Raylib.GetShaderLocation(_shader, "groundColor");
+        }
+
+        return Raylib.IsShaderValid(_shader) && _viewRect >= 0;
+    }
+
+    private void DrawGradient(ViewCamera camera, GameViewport view, int renderHeight, Color top, Color horizon, Color ground)
+    {
+        var forward = camera.Forward;
+        var up = camera.Up;
+        var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float aspect = view.Width / (float)Math.Max(view.Height, 1);
+        // How high the middle of the view's top and bottom edges look: the gradient spans the sky seen.
+        float topReach = Vector3.Normalize(forward + up * tan).Y;
+        float bottomReach = Vector3.Normalize(forward - up * tan).Y;
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _viewRect, new Vector4(view.X, renderHeight - view.Y - view.Height, view.Width, view.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _forward, forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _right, right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _up, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lens, new Vector2(tan * aspect, tan), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _reach, new Vector2(topReach, bottomReach), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _top, Rgb(top), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _horizon, Rgb(horizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _ground, Rgb(ground), ShaderUniformDataType.Vec3);
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawClouds(Skybox sky, ViewCamera camera, GameViewport view, float horizonY)
     {
         var forward = camera.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         float focal = view.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var color = ColorConvert.ToRaylib(sky.CloudsColor);
+        var texture = _sprites.Get(Puff, 128f, 128f, 1f);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         foreach (var (heading, lift, size) in Clouds)
         {
             float relative = Wrap(heading + sky.CloudsRotation - yaw);
@@ -75,17 +149,13 @@ public static class SkyRenderer
                 continue;
             }
 
-            // A cloud is three overlapping puffs on a flat base.
-            Raylib.DrawEllipse((int)x, (int)y, w, w * 0.32f, color);
-            Raylib.DrawCircleV(new Vector2(x - w * 0.45f, y - w * 0.12f), w * 0.33f, color);
-            Raylib.DrawCircleV(new Vector2(x + w * 0.1f, y - w * 0.25f), w * 0.42f, color);
-            Raylib.DrawCircleV(new Vector2(x + w * 0.6f, y - w * 0.08f), w * 0.28f, color);
+            // Soft-edged puffs on a soft flat base: no hard outline against the sky.
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x - w * 1.15f, y - w * 0.38f, w * 2.3f, w * 0.76f), Vector2.Zero, 0f, color);
+            foreach (var (px, py, pr) in Puffs)
+            {
+                float r = w * pr * 1.25f;
+                Raylib.DrawTexturePro(texture, source, new Rectangle(x + w * px - r, y + w * py - r, r * 2f, r * 2f), Vector2.Zero, 0f, color);
+            }
         }
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 }
