@@ -50,7 +50,8 @@ public class GameCommandLineTests
 
     [Theory]
     [InlineData("unknown option '--nope'", "--nope")]
-    [InlineData("unknown option '--framse' (did you mean '--frames'?)", "--framse", "3")]
+    [InlineData("unknown option '--framse' (did you mean '--frames'?)\nTry", "--framse", "3")]
+    [InlineData("unknown option '--nope'\nossa: unexpected argument 'stray'", "--nope", "--headless", "stray")]
     [InlineData("unexpected argument 'stray'", "stray")]
     [InlineData("option '--frames' needs a value (N)", "--frames")]
     [InlineData("option '--frames' needs a value (N)", "--frames=")]
@@ -79,7 +80,7 @@ public class GameCommandLineTests
         var started = Start(args);
         Assert.Equal(2, started.ExitCode);
         Assert.Null(started.Options);
-        Assert.Contains($"ossa: {expected}", started.Error, StringComparison.Ordinal);
+        Assert.Contains($"ossa: {expected}", started.Error.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.EndsWith("Try 'Ossa --help' for the list of options." + Environment.NewLine, started.Error, StringComparison.Ordinal);
         Assert.Empty(started.Output);
     }
@@ -109,6 +110,7 @@ public class GameCommandLineTests
 
         Assert.Contains("--version", help, StringComparison.Ordinal);
         Assert.Contains("Controls: drag the skeleton sideways", help, StringComparison.Ordinal);
+        Assert.Contains("Gamepad: the left stick or d-pad steers", help, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public static class GameCommandLine
 
     private const string Controls =
         "Controls: drag the skeleton sideways with the mouse, or steer with Left/Right or A/D;\n" +
-        "Enter or Space presses the end-screen button; Esc opens settings; F11 full screen; F3 debug overlay.";
+        "Enter or Space presses the end-screen button; Esc opens settings; F11 full screen; F3 debug overlay.\n" +
+        "Gamepad: the left stick or d-pad steers, A presses the button on screen, B closes a panel, Start does what Esc does.";
 
     public static IReadOnlyList<OptionGroup> Groups { get; } =
     [
@@ -192,9 +193,15 @@ public static class GameCommandLine
     {
         var problems = new List<string>();
         var unmatched = result.UnmatchedTokens;
-        foreach (string token in unmatched)
+        for (int i = 0; i < unmatched.Count; i++)
         {
-            problems.Add(Unmatched(root, token, args));
+            // The word after an unknown option was most likely its value: the option is the mistake.
+            if (i > 0 && unmatched[i - 1].StartsWith('-') && !unmatched[i].StartsWith('-') && Follows(args, unmatched[i - 1], unmatched[i]))
+            {
+                continue;
+            }
+
+            problems.Add(Unmatched(root, unmatched[i], args));
         }
 
         foreach (var parseError in result.Errors)
@@ -213,6 +220,19 @@ public static class GameCommandLine
         }
 
         return [.. problems.Distinct()];
+    }
+
+    private static bool Follows(IReadOnlyList<string> args, string first, string second)
+    {
+        for (int i = 0; i + 1 < args.Count; i++)
+        {
+            if (args[i] == first && args[i + 1] == second)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Unmatched(RootCommand root, string token, IReadOnlyList<string> args)
