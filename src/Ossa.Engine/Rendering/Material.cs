@@ -63,5 +63,19 @@ public sealed class Material : IColored, IFadeable
         Source = this,
     };
 
+    /// <summary>
+    /// Takes on how <paramref name="look"/> is drawn (colour, lighting, outline, blending) and keeps
+    /// its own name and anything that plays on it, so a renderer wearing this one changes look in
+    /// place. What <see cref="Instantiate"/> copies, this copies too.
+    /// </summary>
+    public void CopyLookFrom(Material look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        Color = look.Color;
+        Unlit = look.Unlit;
+        Outline = look.Outline;
+        _transparent = look._transparent;
+    }
+
     public override string ToString() => $"{Name} {Color.ToHex()}";
 }

@@ -2,42 +2,55 @@ using Ossa.Engine.Rendering;
 
 namespace Ossa.Game.Character;
 
-/// <summary>The look the skeleton wears: a swap of the material its bones share, on every form.</summary>
+/// <summary>
+/// The look the skeleton wears. Its bones share one material of this character's own; a look is
+/// copied into that material, so whatever else plays on it (a flash at a form change) goes on.
+/// </summary>
 public sealed partial class Player
 {
-    /// <summary>The material the content built the bones with; the first look the skeleton wears.</summary>
+    /// <summary>The material the content built the bones with, shared or this character's own copy.</summary>
     public Material? boneMaterial;
 
     private readonly List<MeshRenderer> _renderers = [];
-    private Material? _wornBones;
+    private Material? _ownBones;
 
-    /// <summary>The material every bone wears now.</summary>
-    public Material? WornBones => _wornBones ?? boneMaterial;
+    /// <summary>The material every bone wears now: this character's own, once it has worn a look.</summary>
+    public Material? WornBones => _ownBones ?? boneMaterial;
 
     public void WearLook(Material bones)
     {
         ArgumentNullException.ThrowIfNull(bones);
-        var worn = WornBones;
-        if (worn is null || ReferenceEquals(worn, bones))
+        if (boneMaterial is null)
         {
-            _wornBones = bones;
             return;
         }
 
+        if (_ownBones is null)
+        {
+            _ownBones = boneMaterial.IsInstance ? boneMaterial : boneMaterial.Instantiate();
+            if (!ReferenceEquals(_ownBones, boneMaterial))
+            {
+                // The bones shared the material with every other copy: they take this character's own.
+                ReplaceBoneMaterial(boneMaterial, _ownBones);
+            }
+        }
+
+        _ownBones.CopyLookFrom(bones);
+    }
+
+    private void ReplaceBoneMaterial(Material from, Material to)
+    {
         foreach (var form in skeletons)
         {
             _renderers.Clear();
             form.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
             foreach (var renderer in _renderers)
             {
-                // A renderer that made its own copy of the bone material (a flash, a fade) is a bone too.
-                if (renderer.SharedMaterial is { } m && (ReferenceEquals(m, worn) || ReferenceEquals(m.Source, worn)))
+                if (ReferenceEquals(renderer.SharedMaterial, from))
                 {
-                    renderer.SharedMaterial = bones;
+                    renderer.SharedMaterial = to;
                 }
             }
         }
-
-        _wornBones = bones;
     }
 }

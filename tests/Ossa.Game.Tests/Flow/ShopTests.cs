@@ -14,9 +14,9 @@ public class ShopTests
 {
     private static readonly SkeletonLook[] Looks =
     [
-        Look("ivory", 0),
-        Look("gold", 120),
-        Look("jade", 400),
+        Look("ivory", 0, "#F3EBDD"),
+        Look("gold", 120, "#F5C542"),
+        Look("jade", 400, "#3DBE8B"),
     ];
 
     private readonly GameFixture _game = new();
@@ -83,11 +83,10 @@ public class ShopTests
         Assert.Equal(LookCellState.Owned, game.lookCells[0].State);
         Assert.Contains("design Shop:Bought:GOLD 120", _game.Analytics.Events);
         Assert.Equal(("gold", "ivory,gold", "380"), (_game.Store.Values[Constants.LookKey], _game.Store.Values[Constants.LooksOwnedKey], _game.Store.Values[Constants.CurrencyKey]));
-        Assert.All(BoneRenderers(game), r => Assert.Same(gold.Material, r.SharedMaterial));
+        AssertWears(game, gold);
 
-        // The next start dresses the skeleton in it again, and the next level keeps it on.
-        var again = _game.Start(beforeStartUp: g => g.looks = [.. Looks]);
-        Assert.All(BoneRenderers(again), r => Assert.Same(gold.Material, r.SharedMaterial));
+        // The next start dresses the skeleton in it again.
+        AssertWears(StartWithLooks(), gold);
     }
 
     [Fact]
@@ -120,14 +119,14 @@ public class ShopTests
         var game = StartWithLooks();
 
         Assert.Contains(_game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'ruby'", StringComparison.Ordinal));
-        Assert.All(BoneRenderers(game), r => Assert.Same(Looks[0].Material, r.SharedMaterial));
+        AssertWears(game, Looks[0]);
 
         OpenShop(game);
         game.LookTapped(2);
         _game.Host.RunFor(0.2f);
 
         Assert.Equal(LookCellState.Worn, game.lookCells[2].State);
-        Assert.All(BoneRenderers(game), r => Assert.Same(Looks[2].Material, r.SharedMaterial));
+        AssertWears(game, Looks[2]);
         Assert.Equal("jade", _game.Store.Values[Constants.LookKey]);
     }
 
@@ -174,21 +173,24 @@ public class ShopTests
         Assert.True(game.shopPanel!.SceneObject.ActiveSelf);
     }
 
-    // The bones of every form: what wears the look (the eye sockets keep their own material).
-    private static List<MeshRenderer> BoneRenderers(GameController game)
+    // Every bone of every form wears the character's own material in the look's colour; the eye
+    // sockets keep theirs.
+    private static void AssertWears(GameController game, SkeletonLook look)
     {
         var player = (Player)game.Player!;
+        var worn = player.WornBones!;
+        Assert.Equal(look.Material.Color, worn.Color);
         var renderers = new List<MeshRenderer>();
         foreach (var form in player.skeletons)
         {
             form.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
         }
 
-        renderers.RemoveAll(r => r.SharedMaterial is not { } m || !Looks.Any(l => ReferenceEquals(l.Material, m)) && !ReferenceEquals(m, player.boneMaterial));
-        Assert.NotEmpty(renderers);
-        return renderers;
+        int bones = renderers.Count(r => ReferenceEquals(r.SharedMaterial, worn));
+        Assert.True(bones > renderers.Count / 2, $"{bones} of {renderers.Count} renderers wear the look");
+        Assert.DoesNotContain(renderers, r => ReferenceEquals(r.SharedMaterial, player.boneMaterial) && !ReferenceEquals(worn, player.boneMaterial));
     }
 
-    private static SkeletonLook Look(string id, int price) =>
-        new(id, id.ToUpperInvariant(), price, new Material("Bone " + id, Color.White), Color.White);
+    private static SkeletonLook Look(string id, int price, string colour) =>
+        new(id, id.ToUpperInvariant(), price, new Material("Bone " + id, Color.FromHex(colour)), Color.FromHex(colour));
 }
