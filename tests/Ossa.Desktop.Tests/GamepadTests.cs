@@ -133,6 +133,8 @@ public class GamepadTests
 
         public Vector2? SubmitTarget(Runtime runtime) => Submit;
 
+        public bool TogglePause(Runtime runtime) => false;
+
         public Vector2? SettingsTarget(Runtime runtime) => Settings;
 
         public Vector2? CloseTarget(Runtime runtime) => Close;

@@ -80,6 +80,19 @@ public class KeyboardPointerTests
     }
 
     [Fact]
+    public void EscPausesTheRunEvenWhileTheKeysSteerAndTheHeldKeysSteerOn()
+    {
+        var targets = new Targets(Anchor, Button) { InRun = true };
+        var keys = new KeyboardPointer(targets);
+        Frame(keys, new ControlState(false, true, false, false));
+        var (down, at) = Frame(keys, new ControlState(false, true, false, true));
+
+        Assert.Equal(1, targets.Toggles);
+        Assert.True(down);
+        Assert.NotEqual(Button, at);
+    }
+
+    [Fact]
     public void KeysWithNothingToPressLeaveThePointerToTheMouse()
     {
         var keys = new KeyboardPointer(NoKeyboardShortcuts.Instance);
@@ -96,7 +109,18 @@ public class KeyboardPointerTests
 
     private sealed class Targets(Vector2? anchor, Vector2? submit) : IKeyboardShortcuts
     {
+        /// <summary>Whether a run is under way for Esc to pause.</summary>
+        public bool InRun { get; init; }
+
+        public int Toggles { get; private set; }
+
         public Vector2? SteerAnchor(Runtime runtime) => anchor;
+
+        public bool TogglePause(Runtime runtime)
+        {
+            Toggles += InRun ? 1 : 0;
+            return InRun;
+        }
 
         public Vector2? SubmitTarget(Runtime runtime) => submit;
 

@@ -67,6 +67,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
             game.closeShopPanelButton = ui.Shop.CloseButton;
             game.looks = [.. SkeletonLooks.All];
             game.lookCells = ui.Shop.Cells;
+            game.PauseOverlay = ui.Pause;
             (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) = ui.Settings.Vibration;
             (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = ui.Settings.Sound;
             (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) = ui.Settings.Music;
@@ -115,6 +116,7 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         ui.Settings.Sound.Track.OnClick(game.SoundButtonTapped);
         ui.Settings.Music.Track.OnClick(game.MusicButtonTapped);
         ui.RateUs.RateButton.GetComponent<Button>()?.OnClick(game.RateUsButtonTapped);
+        ui.Pause.GetComponent<Button>()?.OnClick(game.ResumeRun);
         for (int i = 0; i < ui.RateUs.StarButtons.Length; i++)
         {
             int star = i;

@@ -20,6 +20,9 @@ public sealed record GameUi
 
     public required RateUsPanelUi RateUs { get; init; }
 
+    /// <summary>The overlay over a paused run; its first child holds the words.</summary>
+    public required Image Pause { get; init; }
+
     public required RectTransform LevelBar { get; init; }
 
     public required RectTransform PlayerIndicator { get; init; }

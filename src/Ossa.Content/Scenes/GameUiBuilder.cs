@@ -185,6 +185,9 @@ public static class GameUiBuilder
             above.Node.SetSiblingIndex(root.Node.Children.Count - 1);
         }
 
+        // Over everything: a paused run shows nothing else.
+        var pause = PanelLayout.BuildPause(runtime, root);
+
         return new GameUi
         {
             Canvas = canvas,
@@ -194,6 +197,7 @@ public static class GameUiBuilder
             Shop = shop,
             Settings = settingsPanel,
             RateUs = rateUs,
+            Pause = pause,
             LevelBar = levelBar,
             PlayerIndicator = indicator,
             VersionText = versionLabel,

@@ -7,9 +7,9 @@ using Ossa.Game.Flow;
 namespace Ossa.Content.Scenes;
 
 /// <summary>
-/// The panels over the game: settings (three switches) and the rate-us prompt (five stars); the
-/// shop is built on the same backdrop. Each is a dimming backdrop whose first child is the box;
-/// all start closed.
+/// The panels over the game: settings (three switches), the rate-us prompt (five stars) and the
+/// overlay of a paused run; the shop is built on the same backdrop. Each is a dimming backdrop
+/// whose first child is the box; all start closed.
 /// </summary>
 public static class PanelLayout
 {
@@ -82,6 +82,40 @@ public static class PanelLayout
         close.SceneObject.AddComponent<Button>();
         Label(runtime, close, "X", "X", Vector2.Zero, 60f, Constants.WhiteOpaque);
         return close;
+    }
+
+    /// <summary>Over a paused run: a dark backdrop that takes a tap anywhere, the word and how to go on.</summary>
+    public static Image BuildPause(Runtime runtime, RectTransform canvas)
+    {
+        var panel = GameUiBuilder.Element(runtime, "PauseOverlay", canvas, GameUiBuilder.Centre, Vector2.Zero, Vector2.Zero);
+        panel.StretchToParent();
+        var backdrop = panel.SceneObject.AddComponent<Image>(i => i.Color = GameUiBuilder.Ink.WithAlpha(0f));
+        panel.SceneObject.AddComponent<Button>(b => b.Interactable = false);
+        var words = GameUiBuilder.Element(runtime, "Words", panel, GameUiBuilder.Centre, new Vector2(0f, 120f), new Vector2(900f, 560f));
+        for (int bar = 0; bar < 2; bar++)
+        {
+            var mark = GameUiBuilder.Element(runtime, $"Bar{bar}", words, GameUiBuilder.Centre, new Vector2(bar == 0 ? -45f : 45f, 170f), new Vector2(56f, 170f));
+            mark.SceneObject.AddComponent<Image>(i =>
+            {
+                i.Color = Constants.WhiteOpaque;
+                i.Sprite = Sprite.RoundedBox(18f);
+                i.ShadowOffset = new Vector2(0f, -6f);
+                i.RaycastTarget = false;
+            });
+        }
+
+        var title = Label(runtime, words, "Title", "PAUSED", new Vector2(0f, -30f), 130f, Constants.WhiteOpaque);
+        title.OutlineWidth = 5f;
+        title.OutlineColor = GameUiBuilder.Ink;
+        title.Rect.SizeDelta = new Vector2(860f, 160f);
+        var hint = Label(runtime, words, "Hint", "Click, Enter or Esc to go on", new Vector2(0f, -170f), 46f, Constants.WhiteOpaque);
+        hint.Bold = false;
+        hint.OutlineWidth = 3f;
+        hint.OutlineColor = GameUiBuilder.Ink;
+        hint.Rect.SizeDelta = new Vector2(860f, 80f);
+        words.Node.LocalScale = Vector3.Zero;
+        panel.SceneObject.SetActive(false);
+        return backdrop;
     }
 
     internal static (Image Panel, RectTransform Box) Backdrop(Runtime runtime, RectTransform canvas, string name, Vector2 boxSize)

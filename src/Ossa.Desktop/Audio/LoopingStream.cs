@@ -34,6 +34,18 @@ internal sealed unsafe class LoopingStream : IDisposable
 
     public void SetVolume(float volume) => Raylib.SetMusicVolume(_music, volume);
 
+    public void Pause(bool paused)
+    {
+        if (paused)
+        {
+            Raylib.PauseMusicStream(_music);
+        }
+        else
+        {
+            Raylib.ResumeMusicStream(_music);
+        }
+    }
+
     public void Update() => Raylib.UpdateMusicStream(_music);
 
     public void Dispose()

@@ -79,6 +79,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetMusicVolume(float volume) => _music?.SetVolume(volume);
 
+    public void PauseMusic(bool paused) => _music?.Pause(paused);
+
     public void StopMusic()
     {
         _music?.Dispose();

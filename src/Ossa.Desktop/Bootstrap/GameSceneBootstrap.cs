@@ -64,6 +64,11 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
             return null;
         }
 
+        if (PauseTarget(game) is { } resume)
+        {
+            return resume;
+        }
+
         if (game.rateUsPanel is { SceneObject.ActiveSelf: true })
         {
             return Tappable(game.rateUsButton);
@@ -72,8 +77,15 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
         return Tappable(game.overButton);
     }
 
-    /// <summary>The close button of the settings panel or the shop, whichever is open.</summary>
-    public Vector2? CloseTarget(Runtime runtime) => GameController.InstanceOf(runtime) is { } game ? OpenPanelClose(game) : null;
+    /// <summary>A paused run's overlay, else the close button of the settings panel or the shop, whichever is open.</summary>
+    public Vector2? CloseTarget(Runtime runtime) => GameController.InstanceOf(runtime) is { } game ? PauseTarget(game) ?? OpenPanelClose(game) : null;
+
+    /// <summary>Esc pauses the run under way, or resumes the paused one.</summary>
+    public bool TogglePause(Runtime runtime) => GameController.InstanceOf(runtime)?.TogglePause() ?? false;
+
+    /// <summary>A tap anywhere on the paused run's overlay resumes: its middle is as good as any point.</summary>
+    private static Vector2? PauseTarget(GameController game) =>
+        game.IsPaused && game.PauseOverlay is { } overlay ? overlay.Rect.ScreenRect.Center : null;
 
     private static Vector2? OpenPanelClose(GameController game)
     {

@@ -13,6 +13,8 @@ internal sealed class TestPatternShortcuts(Node block, Button button) : IKeyboar
 
     public Vector2? SubmitTarget(Runtime runtime) => button.IsActiveAndEnabled ? button.Rect.ScreenRect.Center : null;
 
+    public bool TogglePause(Runtime runtime) => false;
+
     public Vector2? SettingsTarget(Runtime runtime) => null;
 
     public Vector2? CloseTarget(Runtime runtime) => null;

@@ -22,7 +22,7 @@ public static class GameCommandLine
 
     private const string Controls =
         "Controls: drag the skeleton sideways with the mouse, or steer with Left/Right or A/D;\n" +
-        "Enter or Space presses the end-screen button; Esc opens settings; F11 full screen; F3 debug overlay.\n" +
+        "Enter or Space presses the end-screen button; Esc pauses a run, or opens settings; F11 full screen; F3 debug overlay.\n" +
         "Gamepad: the left stick or d-pad steers, A presses the button on screen, B closes a panel, Start does what Esc does.";
 
     public static IReadOnlyList<OptionGroup> Groups { get; } =

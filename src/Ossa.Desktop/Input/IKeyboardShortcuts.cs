@@ -15,7 +15,13 @@ public interface IKeyboardShortcuts
     /// <summary>The button Enter/Space (or a gamepad's A) taps: the end-screen button, or a panel's confirm button.</summary>
     Vector2? SubmitTarget(Runtime runtime);
 
-    /// <summary>The button Esc (or a gamepad's Start) taps: opens settings, or closes them when open.</summary>
+    /// <summary>
+    /// Esc's (and a gamepad's Start's) first say: pauses the run under way or resumes the paused
+    /// one. False when there is no run to pause; Esc then works the settings.
+    /// </summary>
+    bool TogglePause(Runtime runtime);
+
+    /// <summary>The button Esc (or a gamepad's Start) taps when no run is under way: opens settings, or closes them when open.</summary>
     Vector2? SettingsTarget(Runtime runtime);
 
     /// <summary>The close button of the panel that is open, which a gamepad's B taps; null when none is.</summary>

@@ -57,6 +57,12 @@ public sealed class KeyboardPointer(IKeyboardShortcuts shortcuts) : IPointerDriv
             return;
         }
 
+        // Esc pauses even while the keys steer; the held keys steer on when the run goes on.
+        if (keys.SettingsPressed && shortcuts.TogglePause(runtime))
+        {
+            return;
+        }
+
         if (!_steering && (keys.SubmitPressed || keys.SettingsPressed || keys.ClosePressed))
         {
             var target = (keys.SubmitPressed ? shortcuts.SubmitTarget(runtime) : null)

@@ -12,6 +12,8 @@ public sealed class NoKeyboardShortcuts : IKeyboardShortcuts
 
     public Vector2? SubmitTarget(Runtime runtime) => null;
 
+    public bool TogglePause(Runtime runtime) => false;
+
     public Vector2? SettingsTarget(Runtime runtime) => null;
 
     public Vector2? CloseTarget(Runtime runtime) => null;

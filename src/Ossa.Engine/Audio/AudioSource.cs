@@ -105,6 +105,15 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Holds the music of a music source where it is, or lets it go on; sound effects play out.</summary>
+    public void PauseMusic(bool paused)
+    {
+        if (IsMusic && IsPlaying)
+        {
+            Backend.PauseMusic(paused);
+        }
+    }
+
     /// <summary>Stops everything this source is playing.</summary>
     public void Stop()
     {

@@ -22,4 +22,7 @@ public interface IAudioBackend
     void SetMusicVolume(float volume);
 
     void StopMusic();
+
+    /// <summary>Holds the music where it is, or lets it go on from there; nothing happens without music.</summary>
+    void PauseMusic(bool paused);
 }

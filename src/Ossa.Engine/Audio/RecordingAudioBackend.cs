@@ -31,6 +31,8 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
 
     public float MusicVolume { get; private set; }
 
+    public bool MusicPaused { get; private set; }
+
     public int PlayVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -59,12 +61,19 @@ public sealed class RecordingAudioBackend(FrameTime? time = null, int capacity =
         ArgumentNullException.ThrowIfNull(clip);
         Music = clip;
         MusicVolume = volume;
+        MusicPaused = false;
         Record(new AudioPlayback(0, clip.Name, volume, 1f, true, true, time?.UnscaledTime ?? 0d, time?.FrameCount ?? 0));
     }
 
     public void SetMusicVolume(float volume) => MusicVolume = volume;
 
-    public void StopMusic() => Music = null;
+    public void StopMusic()
+    {
+        Music = null;
+        MusicPaused = false;
+    }
+
+    public void PauseMusic(bool paused) => MusicPaused = paused && Music is not null;
 
     /// <summary>Forgets everything recorded so far.</summary>
     public void Clear()

@@ -44,6 +44,9 @@ public sealed partial class AudioController : Behaviour
         musicSource.Volume = Settings?.MusicOn ?? true ? SoundVolumes.MusicOn : 0f;
     }
 
+    /// <summary>Holds the music while a run is paused, and lets it go on from there.</summary>
+    public void PauseMusic(bool paused) => musicSource?.PauseMusic(paused);
+
     /// <summary>Plays one clip at the controller, if sound is on.</summary>
     public void PlaySingle(AudioClip? clip, float volume, float pitch)
     {

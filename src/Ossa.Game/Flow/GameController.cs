@@ -137,6 +137,12 @@ public sealed partial class GameController : Behaviour
     {
         if (paused)
         {
+            // Leaving the game in the middle of a run holds the run until the player comes back to it.
+            if (CanPause)
+            {
+                EnterPause();
+            }
+
             SaveData();
         }
     }

@@ -18,6 +18,9 @@ public interface IRunner
     /// <summary>Bones the active form shows beyond those it always shows: how full it is.</summary>
     int ShownBones { get; }
 
+    /// <summary>Whether the run has reached the finish.</summary>
+    bool RaceFinished { get; }
+
     void Spawned(Level level, RectTransform playerIndicator);
 
     /// <summary>Every bone of every form takes <paramref name="bones"/> in place of the one it wears.</summary>
