@@ -28,7 +28,7 @@ public sealed class DeviceFaultTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("broken.ttf", "this is not a font", "could not be loaded; using the built-in font.")]
+    [InlineData("broken.ttf", "this is not a font", "could not be loaded (it is not a TrueType or OpenType font")]
     [InlineData("no-such-font.ttf", null, "was not found; using ")]
     public void AFontSettingThatCannotBeUsedIsReportedAndTextIsStillDrawn(string file, string? contents, string report)
     {

@@ -120,7 +120,8 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         string shot = Path.Combine(_dir, "font.png");
         using var ossa = Start("--frames", "5", "--font", bogus, "--screenshot", shot);
         Assert.Equal(0, ossa.WaitForExit());
-        Assert.Contains("could not be loaded; using the built-in font", ossa.Output, StringComparison.Ordinal);
+        Assert.Contains("could not be loaded (it is not a TrueType or OpenType font", ossa.Output, StringComparison.Ordinal);
+        Assert.Contains("; using the built-in font", ossa.Output, StringComparison.Ordinal);
 
         // The button's label is still drawn (white text on the button).
         var image = PngImage.Load(shot);

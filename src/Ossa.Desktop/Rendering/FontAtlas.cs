@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ossa.Engine.Persistence;
 using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
@@ -30,20 +31,25 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int Size { get; }
 
-    /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels, or null when the file cannot be read as a font.</summary>
-    public static FontAtlas? Rasterize(string path, int size, int[] codepoints)
+    /// <summary>Fonts are a few megabytes at most; a file past this is not one (or never ends, like /dev/zero).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels, or null with
+    /// the reason when the file cannot be read as a font. Only a regular file under the size cap
+    /// is read, and only one the rasteriser can walk safely is handed to it.
+    /// </summary>
+    public static FontAtlas? Rasterize(string path, int size, int[] codepoints, out string? problem)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        ArgumentNullException.ThrowIfNull(codepoints);
+        byte[]? file = CappedFile.TryRead(path, MaxFileBytes, out _, out problem);
+        if (file is null)
         {
             return null;
         }
 
-        if (!HasSoundTableDirectory(file))
+        problem = FontFileCheck.Problem(file, codepoints);
+        if (problem is not null)
         {
             return null;
         }
@@ -57,6 +63,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
         if (glyphs is null)
         {
+            problem = "the rasteriser could not read it";
             return null;
         }
 

@@ -39,7 +39,13 @@ public sealed class FontLibrary : IDisposable
     {
         setting ??= Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable);
         var choice = FontLocator.Locate(setting, FontLocator.SystemFontFolders());
-        return new PreparedFont(choice, choice.Path is null ? null : FontAtlas.Rasterize(choice.Path, LoadSize, Codepoints()));
+        if (choice.Path is null)
+        {
+            return new PreparedFont(choice, null);
+        }
+
+        var atlas = FontAtlas.Rasterize(choice.Path, LoadSize, Codepoints(), out string? problem);
+        return new PreparedFont(choice, atlas, problem);
     }
 
     /// <summary>Uploads a prepared font (on the window's thread), or falls back to Raylib's own; never invalid.</summary>
@@ -69,7 +75,8 @@ public sealed class FontLibrary : IDisposable
 
         if (choice.Path is not null)
         {
-            log.Warning($"Font '{choice.Path}' could not be loaded; using the built-in font.");
+            string why = prepared.Problem is { } reason ? $" ({reason})" : "";
+            log.Warning($"Font '{choice.Path}' could not be loaded{why}; using the built-in font.");
         }
 
         return new FontLibrary(Raylib.GetFontDefault(), owned: false, "built-in");

@@ -1,4 +1,7 @@
 namespace Ossa.Desktop.Rendering;
 
-/// <summary>The chosen font file and its glyphs in memory (null when it could not be read), ready to upload.</summary>
-public sealed record PreparedFont(FontChoice Choice, FontAtlas? Atlas);
+/// <summary>
+/// The chosen font file and its glyphs in memory, ready to upload; without glyphs, why the file
+/// could not be read as a font.
+/// </summary>
+public sealed record PreparedFont(FontChoice Choice, FontAtlas? Atlas, string? Problem = null);
