@@ -244,6 +244,14 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         Assert.Contains("\"width\": 600", saved, StringComparison.Ordinal);
         Assert.Contains("\"height\": 900", saved, StringComparison.Ordinal);
         Assert.Contains("\"x\": 60", saved, StringComparison.Ordinal);
+
+        // A size asked for on the command line is for that run only.
+        using (var sized = Start("--window", "400x700", "--frames", "20"))
+        {
+            Assert.Equal(0, sized.WaitForExit());
+        }
+
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(_dir, "window.json")));
     }
 
     private OssaProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
