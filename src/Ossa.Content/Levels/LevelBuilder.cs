@@ -33,6 +33,8 @@ public static class LevelBuilder
             CourseProps.Piece(runtime, course.Node, level.Course[i], i);
         }
 
+        WaterProps.FoamCollars(runtime, course.Node, level.Course);
+
         // The land the course floats over, far below, so the view never ends in the void.
         float length = level.End - level.Start + 2f * LevelDefaults.Margin + 120f;
         var backdrop = PropKit.PalettedShape(runtime, course.Node, "Backdrop", WorldMeshes.Box(new Vector3(length, 0.2f, 160f)),

@@ -69,7 +69,7 @@ public static class PaletteMaterials
             var c = Palettes[i];
             all[(palette, Ground)] = new Material(Ground, c.Ground);
             all[(palette, Edge)] = new Material(Edge, c.Edge);
-            all[(palette, Water)] = new Material(Water, c.Water.WithAlpha(0.82f));
+            all[(palette, Water)] = new Material(Water, c.Water.WithAlpha(0.82f)) { Water = true };
             all[(palette, Foliage)] = new Material(Foliage, c.Foliage);
             all[(palette, Trunk)] = new Material(Trunk, c.Trunk);
             all[(palette, Rock)] = new Material(Rock, c.Rock);

@@ -59,6 +59,9 @@ public static class WorldMaterials
 
     public static Material Hint { get; } = new("Hint", Color.FromHex("#FFFFFF").WithAlpha(0.9f)) { Unlit = true };
 
+    /// <summary>Surf where the ground stands in water.</summary>
+    public static Material Foam { get; } = new("Foam", Color.FromHex("#F4FBFF").WithAlpha(0.8f)) { Unlit = true };
+
     public static Material Fog { get; } = new("Fog", Color.FromHex("#F4F7FB").WithAlpha(0f)) { Unlit = true };
 
     /// <summary>The tutorial view's dark surround.</summary>

@@ -24,8 +24,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = new(ExpectedGroups);
     private readonly List<TransparentItem> _transparent = new(256);
+    private readonly List<WaterSurface> _water = new(8);
     private readonly List<BatchKey> _emptyGroups = new(ExpectedGroups);
     private readonly Stack<List<Matrix4x4>> _spareLists = SpareLists();
+
+    /// <summary>This frame's water surfaces, drawn by their own shader between the opaque and transparent passes.</summary>
+    public IReadOnlyList<WaterSurface> Water => _water;
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
@@ -51,6 +55,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         }
 
         _transparent.Clear();
+        _water.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -87,6 +92,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
 
                 var color = ColorConvert.ToRaylib(material.Color);
+                if (material.Water)
+                {
+                    _water.Add(new WaterSurface(mesh, model, color));
+                    continue;
+                }
+
                 if (material.Transparent)
                 {
                     float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);

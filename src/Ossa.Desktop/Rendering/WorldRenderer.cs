@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldTextRenderer _texts;
     private readonly ParticleRenderer _particles;
     private readonly ShadowRenderer _shadows;
+    private readonly WaterRenderer _water = new();
 
     public WorldRenderer(FontLibrary fonts, SpriteCache sprites)
     {
@@ -60,6 +61,8 @@ public sealed class WorldRenderer : IDisposable
 
         _batcher.DrawOpaque();
         _shadows.Draw(world.VisibleRenderers, sun);
+        var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
+        _water.Draw(_batcher.Water, _meshes, (float)runtime.Time.Time, WorldMirror.Direction(Vector3.Normalize(lightDir)), WorldMirror.Point(eye), skyColor);
         _batcher.DrawTransparent();
         _texts.Draw(runtime, camera);
         _particles.Draw(runtime, camera);
@@ -72,6 +75,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
+        _water.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }

@@ -37,6 +37,9 @@ public sealed class Material : IColored, IFadeable
     /// </summary>
     public float Outline { get; set; }
 
+    /// <summary>Drawn as a moving water surface: waves, a travelling highlight, foam and soft edges where its box ends.</summary>
+    public bool Water { get; set; }
+
     /// <summary>Drawn after the opaque pass with blending. Follows the colour's alpha unless set.</summary>
     public bool Transparent
     {
@@ -58,6 +61,7 @@ public sealed class Material : IColored, IFadeable
     {
         Unlit = Unlit,
         Outline = Outline,
+        Water = Water,
         _transparent = _transparent,
         IsInstance = true,
         Source = this,

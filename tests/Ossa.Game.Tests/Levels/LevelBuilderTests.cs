@@ -266,6 +266,25 @@ public class LevelBuilderTests
         Assert.All(nearest, n => Assert.True(n < 1f, $"a ghost never came within {n} degrees of the blade"));
     }
 
+    [Fact]
+    public void Water_is_drawn_as_water_and_foam_lies_on_it_only_where_ground_stands_in_it()
+    {
+        var (host, levelObj) = Showcase();
+        host.Step();
+
+        var water = levelObj.GetComponentsInChildren<Collider>().Where(c => c.Tag == WorldTags.Water).ToArray();
+        Assert.NotEmpty(water);
+        Assert.All(water, w => Assert.True(w.GetComponent<MeshRenderer>()!.SharedMaterial!.Water));
+
+        var foam = levelObj.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name.StartsWith("Foam", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(foam);
+        foreach (var f in foam)
+        {
+            var p = f.Node.Position;
+            Assert.Contains(water, w => w.Bounds.Expand(0.2f).Contains(p) && MathF.Abs(w.Bounds.Max.Y - p.Y) < 0.05f);
+        }
+    }
+
     private static float AngleDegrees(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -6,6 +6,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
+using Ossa.Engine.Tweening;
 using Ossa.Game.World;
 
 namespace Ossa.Content.World.Props;
@@ -66,4 +67,67 @@ internal static class WaterProps
         firework.StopAction = ParticleStopAction.None;
         return root;
     }
+
+    /// <summary>How wide a foam collar is where a piece of ground stands in water.</summary>
+    private const float CollarWidth = 0.28f;
+
+    /// <summary>
+    /// A foam collar wherever the ground stands in water (the shore at each end of a pool, an
+    /// island block with a trampoline): a band of foam on the water along each side of the
+    /// ground, only where there is water, breathing slowly so it reads as surf.
+    /// </summary>
+    public static void FoamCollars(Runtime runtime, Node parent, IReadOnlyList<CoursePiece> course)
+    {
+        int serial = 0;
+        foreach (var water in course.Where(p => p.Kind == CourseKind.Water))
+        {
+            float top = water.Top;
+            var pool = Footprint(water);
+            foreach (var piece in course.Where(p => p.Kind is not CourseKind.Water and not CourseKind.Rail && p.Rotation == Vector3.Zero))
+            {
+                if (piece.Center.Y - piece.Size.Y / 2f > top || piece.Top < top)
+                {
+                    continue;
+                }
+
+                var land = Footprint(piece);
+                // The four sides of the ground's footprint, each kept only where it runs over the water.
+                (Vector2 From, Vector2 To)[] sides =
+                [
+                    (new(land.MinX, land.MinZ), new(land.MaxX, land.MinZ)), (new(land.MinX, land.MaxZ), new(land.MaxX, land.MaxZ)),
+                    (new(land.MinX, land.MinZ), new(land.MinX, land.MaxZ)), (new(land.MaxX, land.MinZ), new(land.MaxX, land.MaxZ)),
+                ];
+                foreach (var (from, to) in sides)
+                {
+                    var a = Vector2.Clamp(from, new(pool.MinX, pool.MinZ), new(pool.MaxX, pool.MaxZ));
+                    var b = Vector2.Clamp(to, new(pool.MinX, pool.MinZ), new(pool.MaxX, pool.MaxZ));
+                    // A side outside the pool is clamped onto the pool's border, off its own line.
+                    float length = Vector2.Distance(a, b);
+                    if (length < 0.2f || !OnLine(from, to, a) || !OnLine(from, to, b))
+                    {
+                        continue;
+                    }
+
+                    var mid = (a + b) / 2f;
+                    bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
+                    var size = alongX ? new Vector3(length + CollarWidth, 0.02f, CollarWidth) : new Vector3(CollarWidth, 0.02f, length + CollarWidth);
+                    var collar = PropKit.Shape(runtime, parent, $"Foam {serial++}", WorldMeshes.Box(size), WorldMaterials.Foam, new Vector3(mid.X, top + 0.015f, mid.Y));
+                    collar.GetComponent<MeshRenderer>()!.CastShadows = false;
+                    collar.AddComponent<TweenAnimation>(t =>
+                    {
+                        t.Kind = TweenAnimationKind.Scale;
+                        t.Offset = alongX ? new Vector3(0f, 0f, 0.6f) : new Vector3(0.6f, 0f, 0f);
+                        t.Duration = 1.3f + serial % 3 * 0.2f;
+                        t.Ease = Ease.InOutSine;
+                    });
+                }
+            }
+        }
+    }
+
+    private static bool OnLine(Vector2 from, Vector2 to, Vector2 p) =>
+        MathF.Abs((to.X - from.X) * (p.Y - from.Y) - (to.Y - from.Y) * (p.X - from.X)) < 1e-3f;
+
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) Footprint(CoursePiece p) =>
+        (p.Center.X - p.Size.X / 2f, p.Center.X + p.Size.X / 2f, p.Center.Z - p.Size.Z / 2f, p.Center.Z + p.Size.Z / 2f);
 }
