@@ -25,32 +25,40 @@ public sealed partial class Player
             return;
         }
 
-        if (_ownBones is null)
-        {
-            _ownBones = boneMaterial.IsInstance ? boneMaterial : boneMaterial.Instantiate();
-            if (!ReferenceEquals(_ownBones, boneMaterial))
-            {
-                // The bones shared the material with every other copy: they take this character's own.
-                ReplaceBoneMaterial(boneMaterial, _ownBones);
-            }
-        }
-
+        _ownBones ??= OwnBones(boneMaterial);
         _ownBones.CopyLookFrom(bones);
     }
 
-    private void ReplaceBoneMaterial(Material from, Material to)
+    /// <summary>
+    /// This character's own bone material: the content's copy when the bones wear one (made from the
+    /// shared material), else a new copy that the bones wearing the shared one take.
+    /// </summary>
+    private Material OwnBones(Material shared)
     {
+        _renderers.Clear();
         foreach (var form in skeletons)
         {
-            _renderers.Clear();
             form.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
-            foreach (var renderer in _renderers)
+        }
+
+        Material? own = shared.IsInstance ? shared : null;
+        foreach (var renderer in _renderers)
+        {
+            if (own is null && renderer.SharedMaterial is { IsInstance: true } m && ReferenceEquals(m.Source, shared))
             {
-                if (ReferenceEquals(renderer.SharedMaterial, from))
-                {
-                    renderer.SharedMaterial = to;
-                }
+                own = m;
             }
         }
+
+        own ??= shared.Instantiate();
+        foreach (var renderer in _renderers)
+        {
+            if (ReferenceEquals(renderer.SharedMaterial, shared))
+            {
+                renderer.SharedMaterial = own;
+            }
+        }
+
+        return own;
     }
 }

@@ -163,6 +163,31 @@ public class ShopTests
         Assert.Contains((false, false), seen);
     }
 
+    [Fact]
+    public void A_look_goes_into_the_bone_material_the_content_gave_this_character_so_what_plays_on_it_goes_on()
+    {
+        // Without looks nothing dresses the character; then its bones take a copy of their own.
+        var game = _game.Start(beforeStartUp: g => g.looks = []);
+        var player = (Player)game.Player!;
+        var shared = player.boneMaterial!;
+        var own = shared.Instantiate();
+        var renderers = new List<MeshRenderer>();
+        foreach (var form in player.skeletons)
+        {
+            form.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        }
+
+        renderers.RemoveAll(r => !ReferenceEquals(r.SharedMaterial, shared));
+        Assert.NotEmpty(renderers);
+        renderers.ForEach(r => r.SharedMaterial = own);
+
+        player.WearLook(Looks[1].Material);
+
+        Assert.Same(own, player.WornBones);
+        Assert.Equal(Looks[1].Material.Color, own.Color);
+        Assert.All(renderers, r => Assert.Same(own, r.SharedMaterial));
+    }
+
     private GameController StartWithLooks() => _game.Start(beforeStartUp: g => g.looks = [.. Looks]);
 
     private void OpenShop(GameController game)
