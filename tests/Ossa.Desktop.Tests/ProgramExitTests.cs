@@ -40,6 +40,22 @@ public sealed class ProgramExitTests : IDisposable
         Assert.DoesNotContain("[Debug] ", ossa.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGamesDiagnosticLinesGoToTheLogFileAndToTheConsoleOnlyWhenVerbose(bool verbose)
+    {
+        string[] args = ["--headless", "--autoplay", "--frames", "900", "--data-dir", _dir];
+        using var ossa = OssaProcess.Start(display: null, verbose ? [.. args, "--verbose"] : args);
+        Assert.Equal(0, ossa.WaitForExit());
+
+        string log = File.ReadAllText(Path.Combine(_dir, "ossa.log"));
+        Assert.Contains("[Debug] Bones to add are: 15 Cat.Model", log, StringComparison.Ordinal);
+        Assert.Contains("[Debug] Level Start 1", log, StringComparison.Ordinal);
+        Assert.Equal(verbose, ossa.Output.Contains("Bones to add are:", StringComparison.Ordinal));
+        Assert.Equal(verbose, ossa.Output.Contains("Level Start 1", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ASecondGameOnADataFolderInUseSaysWhichAndExitsWithOne()
     {

@@ -163,7 +163,7 @@ public sealed class BodyPart : Behaviour
         {
             var nodes = new List<Node>();
             CollectActive(Node, nodes);
-            Runtime.Log.Info(title + " bones: " + nodes.Count);
+            Runtime.Log.Debug(title + " bones: " + nodes.Count);
         }
 
         hide = false;

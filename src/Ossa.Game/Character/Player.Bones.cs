@@ -87,13 +87,13 @@ public sealed partial class Player
             _currentOrder--;
         }
 
-        Runtime.Log.Info("Lose Bones");
+        Runtime.Log.Debug("Lose Bones");
         PlayTextEffect(bones, true);
         Game?.Vibrate();
         int removed = 0;
         do
         {
-            Runtime.Log.Info("loop");
+            Runtime.Log.Debug("loop");
 
             // A pass that finds no part at the current level (none left after the finish, or a
             // gap in the form's levels) would find none the next time either: the loss ends.
@@ -105,7 +105,7 @@ public sealed partial class Player
         while (removed < bones);
 
         UpdateFill(true);
-        Runtime.Log.Info("Out of loop");
+        Runtime.Log.Debug("Out of loop");
     }
 
     /// <summary>Shows or updates the floating count.</summary>

@@ -87,7 +87,7 @@ public sealed partial class Player
             _maxBodyPartOrder = Math.Max(_maxBodyPartOrder, part.priority);
         }
 
-        Runtime.Log.Info("Bones to add are: " + _bonesToAdd + " " + (_animator?.Name ?? ""));
+        Runtime.Log.Debug("Bones to add are: " + _bonesToAdd + " " + (_animator?.Name ?? ""));
     }
 
     private void ScheduleDisable(Action disable)

@@ -172,6 +172,10 @@ public class RunnerTests
 
         Assert.Equal(1, Losses);
         Assert.Equal(2, Player.SkeletonOrder);
+
+        // The loss's diagnostic lines are for the log file, not the console.
+        Assert.All(_game.Log.Entries.Where(e => e.Message is "Lose Bones" or "loop" or "Out of loop" || e.Message.StartsWith("Bones to add are:", StringComparison.Ordinal)),
+            e => Assert.Equal(LogLevel.Debug, e.Level));
     }
 
     [Fact]
