@@ -1,5 +1,7 @@
 using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.CommandLine;
+using Ossa.Desktop.Hosting;
+using Ossa.Desktop.Input;
 using Ossa.Engine.Hosting;
 using Ossa.Game.Flow;
 
@@ -46,6 +48,30 @@ public sealed class GameShortcutsTests : IDisposable
         Assert.Equal(_game.CloseTarget(_host.Runtime), _game.SettingsTarget(_host.Runtime));
         _host.Tap(_game.SettingsTarget(_host.Runtime)!.Value);
         Assert.True(_host.RunUntil(() => !Controller.shopPanel!.SceneObject.ActiveSelf, 2f), "Esc did not close the shop");
+    }
+
+    [Fact]
+    public void ThePadAloneStartsARunAndStartPausesAndResumesIt()
+    {
+        var input = new PointerInput(_game, autoplay: null, _host.Runtime.Log);
+        var view = new GameViewport(0, 0, (int)_host.Runtime.Rendering.ScreenWidth, (int)_host.Runtime.Rendering.ScreenHeight);
+        void Frames(int count, GamepadState pad)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                input.Apply(_host.Runtime, view, (i == 0 ? pad : pad with { StartPressed = false }).ToControls(), default, _host.FrameSeconds);
+                _host.SetPointer(_host.Runtime.Pointer.IsDown, _host.Runtime.Pointer.Position);
+                _host.Step();
+            }
+        }
+
+        Frames(15, new GamepadState(1f, false, false, false, false, false));
+        Assert.Equal(GameState.Playing, Controller.gameState);
+
+        Frames(3, new GamepadState(0f, false, false, false, false, StartPressed: true));
+        Assert.True(Controller.IsPaused);
+        Frames(3, new GamepadState(0f, false, false, false, false, StartPressed: true));
+        Assert.False(Controller.IsPaused);
     }
 
     [Fact]
