@@ -61,8 +61,8 @@ public sealed partial class RenderWorld
         }
 
         _allVisible = false;
-        var frustum = camera.Frustum;
-        _index.Cull(frustum, _visibilityStamp, _visible);
+        float focal = ScreenHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Mathematics.Euler.Deg2Rad);
+        _index.Cull(camera.Frustum, camera.Node.Position, focal, _visibilityStamp, _visible);
     }
 
     /// <summary>Whether a renderer stamped in pass <paramref name="stamp"/> is seen now.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ossa.Engine.Mathematics;
 
 namespace Ossa.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Ossa.Engine.Rendering;
 /// sees. Renderers longer than a cell (the ground, the backdrop) sit in a short list tested one by
 /// one, and so do renderers that keep moving (the character's bones, a bone flying to it), which
 /// go back into their cell once they have been still for a while. Only renderers that moved or
-/// changed are placed again.
+/// changed are placed again. Whatever would cover less than a pixel on screen is not seen: a far
+/// stretch of a long course costs nothing, however much of it lies inside the view.
 /// </summary>
 internal sealed class VisibilityIndex
 {
@@ -17,6 +19,9 @@ internal sealed class VisibilityIndex
 
     /// <summary>Passes a moving renderer must stay still before it goes back into its cell.</summary>
     public const int SettlePasses = 30;
+
+    /// <summary>A renderer smaller than this on screen (pixels across its bounds) is not seen.</summary>
+    public const float SmallestPixels = 1f;
 
     // Beyond this a position is no place on a course (or not a number): such renderers go in the wide list.
     private const float Farthest = 1_000_000f;
@@ -51,21 +56,26 @@ internal sealed class VisibilityIndex
         }
     }
 
-    /// <summary>Adds to <paramref name="visible"/> every renderer with a mesh the frustum may see, stamping it seen.</summary>
-    public void Cull(in Frustum frustum, int stamp, List<MeshRenderer> visible)
+    /// <summary>
+    /// Adds to <paramref name="visible"/> every renderer with a mesh the view may see, stamping it
+    /// seen: inside the frustum and, seen from <paramref name="eye"/> with
+    /// <paramref name="focalPixels"/> pixels per unit at a distance of one, a pixel across or more.
+    /// </summary>
+    public void Cull(in Frustum frustum, Vector3 eye, float focalPixels, int stamp, List<MeshRenderer> visible)
     {
         PlaceQueued(stamp);
+        var view = new View(frustum, eye, SmallestPixels / focalPixels);
         for (int i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
-            if (cell.Members.Count > 0 && frustum.Intersects(cell.Bounds))
+            if (cell.Members.Count > 0 && view.Sees(cell.Bounds, cell.LargestSize))
             {
-                cell.Cull(frustum, stamp, visible);
+                cell.Cull(view, stamp, visible);
             }
         }
 
-        _wide.Cull(frustum, stamp, visible);
-        _moving.Cull(frustum, stamp, visible);
+        _wide.Cull(view, stamp, visible);
+        _moving.Cull(view, stamp, visible);
     }
 
     /// <summary>Brings every queued renderer's bounds and cell up to date (also without a camera, so nothing piles up).</summary>
@@ -89,6 +99,12 @@ internal sealed class VisibilityIndex
             // Reading the bounds reads the node, so the renderer hears of its next move.
             var bounds = r.WorldBounds;
             r.PlacedStamp = stamp;
+            if (ReferenceEquals(r.Cell, _moving))
+            {
+                // Still moving: tested on its own, whichever cell it is over.
+                continue;
+            }
+
             var home = HomeOf(bounds);
 
             // Something placed before that moves again is tested on its own until it settles,
@@ -145,6 +161,21 @@ internal sealed class VisibilityIndex
         return cell;
     }
 
+    /// <summary>The frustum, and the size under which a box at a distance covers less than a pixel.</summary>
+    internal readonly struct View(Frustum frustum, Vector3 eye, float smallestPerUnit)
+    {
+        private readonly Frustum _frustum = frustum;
+
+        public bool Sees(BoundingBox box) => Sees(box, box.Size.Length());
+
+        /// <summary>Whether some of the box lies inside the frustum and something <paramref name="size"/> across in it can cover a pixel.</summary>
+        public bool Sees(BoundingBox box, float size)
+        {
+            var nearest = Vector3.Clamp(eye, box.Min, box.Max);
+            return size >= Vector3.Distance(nearest, eye) * smallestPerUnit && _frustum.Intersects(box);
+        }
+    }
+
     /// <summary>A stretch of X and the renderers whose middle lies in it.</summary>
     internal sealed class Cell(int key, int capacity = 0)
     {
@@ -153,6 +184,9 @@ internal sealed class VisibilityIndex
         public List<MeshRenderer> Members { get; } = new(capacity);
 
         public BoundingBox Bounds { get; private set; }
+
+        /// <summary>The longest diagonal of a member's bounds.</summary>
+        public float LargestSize { get; private set; }
 
         public bool BoundsStale { get; set; }
 
@@ -185,20 +219,24 @@ internal sealed class VisibilityIndex
 
             BoundsStale = false;
             var box = Members[0].WorldBounds;
-            for (int i = 1; i < Members.Count; i++)
+            float largest = 0f;
+            for (int i = 0; i < Members.Count; i++)
             {
-                box = box.Encapsulate(Members[i].WorldBounds);
+                var bounds = Members[i].WorldBounds;
+                box = box.Encapsulate(bounds);
+                largest = MathF.Max(largest, bounds.Size.Length());
             }
 
             Bounds = box;
+            LargestSize = largest;
         }
 
-        public void Cull(in Frustum frustum, int stamp, List<MeshRenderer> visible)
+        public void Cull(in View view, int stamp, List<MeshRenderer> visible)
         {
             for (int i = 0; i < Members.Count; i++)
             {
                 var r = Members[i];
-                if (r.Mesh is not null && frustum.Intersects(r.WorldBounds))
+                if (r.Mesh is not null && view.Sees(r.WorldBounds))
                 {
                     r.VisibleStamp = stamp;
                     visible.Add(r);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Rendering;
@@ -86,7 +87,8 @@ public class VisibilityTests
 
             host.Step();
             var frustum = camera.Frustum;
-            var expected = all.Where(r => r.IsAlive && r.IsActiveAndEnabled && r.Mesh is not null && frustum.Intersects(Fresh(r))).ToHashSet();
+            var eye = cameraObject.Node.Position;
+            var expected = all.Where(r => r.IsAlive && r.IsActiveAndEnabled && r.Mesh is not null && frustum.Intersects(Fresh(r)) && Pixels(Fresh(r), eye, runtime) >= 1f).ToHashSet();
             var seen = all.Where(r => r.IsAlive && r.IsActiveAndEnabled && r.IsVisible).ToHashSet();
             Assert.True(expected.SetEquals(seen), $"frame {frame}: {expected.Count} in view, {seen.Count} marked seen");
             Assert.True(expected.SetEquals(runtime.Rendering.VisibleRenderers.Where(r => r.IsActiveAndEnabled)), $"frame {frame}: the list of those seen differs");
@@ -111,6 +113,32 @@ public class VisibilityTests
         host.Step();
         Assert.False(far.IsVisible);
         Assert.Empty(host.Runtime.Rendering.VisibleRenderers);
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(1_500f, false)]
+    public void What_would_cover_less_than_a_pixel_is_not_seen(float distance, bool seen)
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.1f);
+        var cameraObject = host.Runtime.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>(c => c.Far = 5_000f);
+        var pebble = host.Runtime.CreateObject("pebble").AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Cube);
+        pebble.Node.Position = new Vector3(0f, 0f, distance);
+        host.Step();
+
+        // A unit cube is about 1.7 units across: 14 pixels at 100 units on a 960-pixel-high view, 0.96 at 1,500.
+        Assert.Equal(seen, pebble.IsVisible);
+        Assert.Equal(seen, host.Runtime.Rendering.VisibleRenderers.Contains(pebble));
+    }
+
+    /// <summary>Pixels across the box on screen seen from the eye, as the visibility pass measures it.</summary>
+    private static float Pixels(BoundingBox box, Vector3 eye, Runtime runtime)
+    {
+        float focal = runtime.Rendering.ScreenHeight * 0.5f / MathF.Tan(30f * MathF.PI / 180f);
+        float distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
+        return distance <= 0f ? float.MaxValue : box.Size.Length() / distance * focal;
     }
 
     /// <summary>The renderer's bounds worked out from its node now, not from any cache.</summary>
