@@ -22,6 +22,9 @@ public static class CharacterPrefab
     /// <summary>Wide across the lane and as tall as the biggest form, so any form is easy to grab.</summary>
     private static readonly Vector3 PressBox = new(2.2f, CapsuleHeight, 1.6f);
 
+    /// <summary>Just above the feet (the ground under a settled capsule), where a form change's shockwave runs out.</summary>
+    private const float ShockwaveHeight = 0.03f - SkeletonBuilder.FootDepth;
+
     private static readonly Color BarBack = Color.FromHex("#2B2540").WithAlpha(0.7f);
     private static readonly Color BarFill = Color.FromHex("#7CF2B0");
 
@@ -93,6 +96,22 @@ public static class CharacterPrefab
             p.ue = ue;
             p.de = de;
             p.boneMaterial = CharacterLook.IvoryMaterial;
+        });
+
+        var shockwave = runtime.CreateObject("Shockwave", root.Node);
+        shockwave.Node.LocalPosition = new Vector3(0f, ShockwaveHeight, 0f);
+        var shockwaveMaterial = new Material("Shockwave", Color.White.WithAlpha(0f)) { Unlit = true };
+        shockwave.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = World.Meshes.WorldMeshes.GlowRing;
+            r.SharedMaterial = shockwaveMaterial;
+            r.CastShadows = false;
+        });
+        shockwave.SetActive(false);
+        root.AddComponent<FormChangeMoment>(m =>
+        {
+            m.Shockwave = shockwave.Node;
+            m.ShockwaveMaterial = shockwaveMaterial;
         });
         return root;
     }

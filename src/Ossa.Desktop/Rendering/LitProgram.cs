@@ -12,6 +12,8 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _viewPosition;
     private readonly int _unlit;
     private readonly int _outline;
+    private readonly int _flash;
+    private Vector4 _flashValue = new(-1f);
     private float _unlitValue = -1f;
     private float _outlineValue = -1f;
 
@@ -34,6 +36,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _outline = Raylib.GetShaderLocation(shader, "outline");
+        _flash = Raylib.GetShaderLocation(shader, "flash");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -67,6 +70,16 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _outlineValue = outline;
             Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>The flash colour in xyz (0 to 1) and its amount in w.</summary>
+    public void SetFlash(Vector4 flash)
+    {
+        if (flash != _flashValue)
+        {
+            _flashValue = flash;
+            Raylib.SetShaderValue(Shader, _flash, flash, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -34,6 +34,10 @@ public sealed unsafe class LitShader : IDisposable
 
     public void SetOutline(bool instanced, float outline) => (instanced ? _instanced : _single).SetOutline(outline);
 
+    /// <summary>The flash the next draw uses: its colour, with the amount as alpha.</summary>
+    public void SetFlash(bool instanced, Color flash) =>
+        (instanced ? _instanced : _single).SetFlash(new Vector4(flash.R / 255f, flash.G / 255f, flash.B / 255f, flash.A / 255f));
+
     /// <summary>The colour the next draw uses.</summary>
     public void SetColor(bool instanced, Color color) => (instanced ? _instanced : _single).Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 

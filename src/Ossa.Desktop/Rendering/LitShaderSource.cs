@@ -54,6 +54,7 @@ public static class LitShaderSource
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform float outline;
+        uniform vec4 flash;
         out vec4 finalColor;
         void main()
         {
@@ -71,6 +72,7 @@ public static class LitShaderSource
             // Faces turning away from the eye shade to ink: an outline that follows the shape.
             float edge = smoothstep(0.4, 0.78, 1.0 - abs(dot(n, toView)));
             rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline);
+            rgb = mix(rgb, flash.rgb, flash.a);
             finalColor = vec4(rgb, colDiffuse.a);
         }
         """;

@@ -101,11 +101,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 if (material.Transparent)
                 {
                     float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);
-                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, depth, s));
+                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, FlashOf(material), depth, s));
                     continue;
                 }
 
-                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline);
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, PackColor(FlashOf(material)));
                 if (!_opaque.TryGetValue(key, out var list))
                 {
                     // A colour tween makes a new group each frame: its list comes from pruned ones.
@@ -142,6 +142,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             {
                 shader.SetUnlit(instanced: true, key.Unlit);
                 shader.SetOutline(instanced: true, key.Outline);
+                shader.SetFlash(instanced: true, UnpackColor(key.Flash));
                 shader.SetColor(instanced: true, color);
                 fixed (Matrix4x4* transforms = span)
                 {
@@ -155,6 +156,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
             shader.SetUnlit(instanced: false, key.Unlit);
             shader.SetOutline(instanced: false, key.Outline);
+            shader.SetFlash(instanced: false, UnpackColor(key.Flash));
             shader.SetColor(instanced: false, color);
             foreach (ref readonly var model in span)
             {
@@ -183,6 +185,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         {
             shader.SetUnlit(instanced: false, item.Unlit);
             shader.SetOutline(instanced: false, item.Outline);
+            shader.SetFlash(instanced: false, item.Flash);
             shader.SetColor(instanced: false, item.Color);
             Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
             DrawCalls++;
@@ -231,17 +234,21 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         return lists;
     }
 
+    /// <summary>The material's flash as one colour: its tint, with the amount as alpha.</summary>
+    private static Color FlashOf(Ossa.Engine.Rendering.Material material) =>
+        ColorConvert.ToRaylib(material.FlashColor.WithAlpha(Math.Clamp(material.Flash, 0f, 1f)));
+
     private static uint PackColor(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline)
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, uint Flash)
     {
         public bool Equals(BatchKey other) =>
-            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline;
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Flash == other.Flash;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Flash);
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Depth, int Slot);
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, Color Flash, float Depth, int Slot);
 }

@@ -40,6 +40,11 @@ public sealed class Material : IColored, IFadeable
     /// <summary>Drawn as a moving water surface: waves, a travelling highlight, foam and soft edges where its box ends.</summary>
     public bool Water { get; set; }
 
+    /// <summary>How far the material is washed with <see cref="FlashColor"/>, 0 to 1: a flash on a hit or a change.</summary>
+    public float Flash { get; set; }
+
+    public Color FlashColor { get; set; } = Color.White;
+
     /// <summary>Drawn after the opaque pass with blending. Follows the colour's alpha unless set.</summary>
     public bool Transparent
     {
@@ -62,6 +67,8 @@ public sealed class Material : IColored, IFadeable
         Unlit = Unlit,
         Outline = Outline,
         Water = Water,
+        Flash = Flash,
+        FlashColor = FlashColor,
         _transparent = _transparent,
         IsInstance = true,
         Source = this,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
+using Ossa.Game.Util;
 
 namespace Ossa.Game.Character;
 
@@ -8,6 +9,9 @@ namespace Ossa.Game.Character;
 public sealed partial class Player
 {
     private int _skeletonOrder;
+
+    /// <summary>Raised after the character turns into the next form (true) or back into the one before (false), for its presentation.</summary>
+    public event Action<bool>? FormChanged;
     private int _pendingDisables;
 
     private void CheckUpgrade()
@@ -29,6 +33,8 @@ public sealed partial class Player
         _skeletonOrder++;
         _currentOrder = 0;
         ActivateForm(1f);
+        EventFeedback.Upgrade(Runtime);
+        FormChanged?.Invoke(true);
     }
 
     private void CheckDowngrade(int bones)
@@ -50,6 +56,8 @@ public sealed partial class Player
         _skeletonOrder--;
         _currentOrder = 0;
         ActivateForm(1f);
+        EventFeedback.Downgrade(Runtime);
+        FormChanged?.Invoke(false);
     }
 
     private void ActivateForm(float animD)

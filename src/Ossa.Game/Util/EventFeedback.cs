@@ -26,6 +26,13 @@ public static class EventFeedback
     public const float UpgradeKickSeconds = 0.35f;
     public const float UpgradeFlashAlpha = 0.5f;
 
+    /// <summary>A downgrade pulls the view in a little and dims it for a moment: the upgrade's darker twin.</summary>
+    public static readonly Vector3 DowngradeKick = new(0f, -0.04f, 0.25f);
+    public const float DowngradeKickSeconds = 0.3f;
+    public const float DowngradeFlashAlpha = 0.35f;
+
+    public static Color DowngradeShade => new(0.16f, 0.04f, 0.09f);
+
     public static Color HitRed => Constants.FulRedOpaque;
 
     public static Color LossRed => Constants.RedOpaque;
@@ -62,5 +69,13 @@ public static class EventFeedback
         feedback.Kick(UpgradeKick, UpgradeKickSeconds);
         feedback.AddTrauma(UpgradeTrauma);
         feedback.FlashFull(Color.White.WithAlpha(UpgradeFlashAlpha), 0.06f, 0.3f);
+    }
+
+    /// <summary>The character turned back into a smaller animal.</summary>
+    public static void Downgrade(Runtime runtime)
+    {
+        var feedback = runtime.Rendering.Feedback;
+        feedback.Kick(DowngradeKick, DowngradeKickSeconds);
+        feedback.FlashFull(DowngradeShade.WithAlpha(DowngradeFlashAlpha), 0.05f, 0.3f);
     }
 }
