@@ -3,6 +3,7 @@ using Ossa.Content.Character;
 using Ossa.Engine.Core;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
+using Ossa.Game.Character;
 using Ossa.Game.World;
 
 namespace Ossa.Content.World;
@@ -72,7 +73,8 @@ public sealed class BoneFlight : Behaviour
         Look.KillTweens();
         if (Look.SceneObject.GetComponent<MeshRenderer>() is { } renderer)
         {
-            renderer.SharedMaterial = WorldMaterials.BoneGlow;
+            var worn = target.SceneObject.GetComponentInParent<Player>()?.WornBones;
+            renderer.SharedMaterial = _effects?.GlowFor(worn) ?? WorldMaterials.BoneGlow;
         }
 
         Look.TweenScale(FlightScale, ShrinkSeconds).SetEase(Ease.OutBack);
