@@ -113,6 +113,14 @@ public sealed unsafe class FontAtlas : IDisposable
         return true;
     }
 
+    /// <summary>A line's width at <paramref name="size"/> pixels, as the uploaded font will measure it; no window needed.</summary>
+    public float MeasureWidth(string text, float size)
+    {
+        ObjectDisposedException.ThrowIf(_glyphs is null, this);
+        var font = new Font { BaseSize = Size, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
+        return Raylib.MeasureTextEx(font, text, size, FontLibrary.Spacing(size)).X;
+    }
+
     /// <summary>
     /// Uploads the atlas (on the window's thread) and hands the glyphs to the font, which owns
     /// them from then on: unload it with <see cref="Raylib.UnloadFont"/>.

@@ -14,22 +14,43 @@ public sealed partial class UiRenderer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private void DrawLabel(TextLabel label, GameViewport view)
+    /// <summary>
+    /// Lays a label out as it is drawn: at its size on screen, wrapped or shrunk to its rect when it
+    /// asks to be. The pieces are left in <paramref name="layout"/>; null when the label is too small to draw.
+    /// </summary>
+    internal static LabelFit? Fit(TextLabel label, TextLayout layout, Func<string, float, float> measure)
     {
         var matrix = label.Rect.ScreenMatrix;
         float scaleY = new Vector2(matrix.M21, matrix.M22).Length();
         float scaleX = new Vector2(matrix.M11, matrix.M12).Length();
         if (scaleY <= 1e-4f)
         {
+            return null;
+        }
+
+        var rect = label.Rect.LocalRect;
+        var anchor = label.Alignment.Anchor();
+        float outline = label.OutlineWidth * scaleY;
+
+        // The outline is drawn round the letters: a text that wraps or shrinks keeps room for it.
+        float room = MathF.Max(rect.Width * scaleX - (2f * outline), 1f);
+        float maxWidth = label.WordWrap ? room : 0f;
+        float fitWidth = label.ShrinkToFit ? room : 0f;
+        float size = layout.BuildToFit(label.Runs, measure, label.FontSize * scaleY, maxWidth, anchor.X, fitWidth);
+        return new LabelFit(size, scaleX, scaleY, new Vector2(rect.Width * scaleX, rect.Height * scaleY), outline);
+    }
+
+    private void DrawLabel(TextLabel label, GameViewport view)
+    {
+        if (Fit(label, _layout, fonts.MeasureWidth) is not { } fit)
+        {
             return;
         }
 
-        float size = label.FontSize * scaleY;
+        var matrix = label.Rect.ScreenMatrix;
+        var (size, scaleX, scaleY) = (fit.Size, fit.ScaleX, fit.ScaleY);
         var rect = label.Rect.LocalRect;
         var anchor = label.Alignment.Anchor();
-        float maxWidth = label.WordWrap ? rect.Width * scaleX : 0f;
-        float fitWidth = label.ShrinkToFit ? rect.Width * scaleX : 0f;
-        size = _layout.BuildToFit(label.Runs, fonts.MeasureWidth, size, maxWidth, anchor.X, fitWidth);
 
         // The block's top left in the rect's own units, then each piece from there.
         var block = _layout.Size / new Vector2(MathF.Max(scaleX, 1e-4f), scaleY);
@@ -37,7 +58,7 @@ public sealed partial class UiRenderer
         float top = rect.Y + block.Y + (rect.Height - block.Y) * anchor.Y;
         float rotation = -MathF.Atan2(matrix.M12, matrix.M11) * 180f / MathF.PI;
         float alpha = label.DrawColor.A;
-        float outline = label.OutlineWidth * scaleY;
+        float outline = fit.Outline;
         var shadowOffset = label.ShadowOffset * scaleY;
         bool baseBold = label.Bold;
 
