@@ -30,6 +30,31 @@ public static class GameUiBuilder
     private static readonly Sprite[] SadFaces =
         [Sprite.Emoji(EmojiExpression.Frown), Sprite.Emoji(EmojiExpression.Tear), Sprite.Emoji(EmojiExpression.Dizzy)];
 
+    /// <summary>The pill near the bottom that says, once, when progress cannot be saved; above even the pause.</summary>
+    private static void BuildSaveNotice(Runtime runtime, RectTransform root)
+    {
+        var notice = Element(runtime, "SaveNotice", root, BottomCentre, new Vector2(0f, 150f), new Vector2(940f, 96f));
+        var pill = notice.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = Ink.WithAlpha(0f);
+            i.Sprite = Sprite.Pill();
+            i.RaycastTarget = false;
+        });
+        var words = Element(runtime, "Text", notice, Centre, Vector2.Zero, new Vector2(880f, 80f));
+        var label = words.SceneObject.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 34f;
+            t.Bold = false;
+            t.ShrinkToFit = true;
+            t.Color = Constants.WhiteTransparent;
+        });
+        notice.SceneObject.AddComponent<SaveNotice>(n =>
+        {
+            n.panel = pill;
+            n.label = label;
+        });
+    }
+
     public static GameUi Build(Runtime runtime)
     {
         var canvasObject = runtime.CreateObject("Canvas");
@@ -187,6 +212,7 @@ public static class GameUiBuilder
 
         // Over everything: a paused run shows nothing else.
         var pause = PanelLayout.BuildPause(runtime, root);
+        BuildSaveNotice(runtime, root);
 
         return new GameUi
         {

@@ -10,6 +10,8 @@ public abstract class BufferedSaveStore : ISaveStore
 
     internal SaveValues Values { get; } = new();
 
+    public virtual string? SaveProblem => null;
+
     public bool HasKey(string key) => Values.HasKey(key);
 
     public int GetInt(string key, int fallback = 0) => Values.GetInt(key, fallback);

@@ -22,6 +22,12 @@ public interface ISaveStore
 
     void DeleteAll();
 
+    /// <summary>
+    /// Why changes cannot reach the disk now (in a few words a player can read: "the disk is
+    /// full"), or null while they can. A store that keeps nothing on disk by design reports null.
+    /// </summary>
+    string? SaveProblem => null;
+
     /// <summary>Writes pending changes now (the runtime calls this at the end of a frame that changed the store).</summary>
     void Flush();
 }

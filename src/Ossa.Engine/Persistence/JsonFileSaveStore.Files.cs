@@ -35,7 +35,7 @@ public sealed partial class JsonFileSaveStore
             case CappedFileKind.Unreadable:
                 // Unreadable is not the same as broken: leave the file alone and do not write over it.
                 _unreadable = true;
-                IsMemoryOnly = true;
+                _saveProblem = "the save file cannot be opened";
                 _log.Error($"The save file '{FilePath}' could not be opened ({problem}); this session's progress stays in memory.");
                 return;
             case CappedFileKind.Regular:
@@ -254,7 +254,7 @@ public sealed partial class JsonFileSaveStore
                 }
 
                 _unreadable = true;
-                IsMemoryOnly = true;
+                _saveProblem = "a broken save file is in the way and cannot be moved";
                 return null;
             }
         }
@@ -274,11 +274,11 @@ public sealed partial class JsonFileSaveStore
 
             File.Move(TempPath, FilePath, overwrite: true);
             DirectorySync.Flush(Folder);
-            IsMemoryOnly = false;
+            _saveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            IsMemoryOnly = true;
+            _saveProblem = IsDiskFull(ex) ? "the disk is full" : "the data folder cannot be written";
             TryDelete(TempPath);
             if (!_writeFailureReported)
             {
@@ -328,6 +328,10 @@ public sealed partial class JsonFileSaveStore
         list.Sort(StringComparer.Ordinal);
         return list;
     }
+
+    // ENOSPC on Linux and macOS, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool IsDiskFull(Exception ex) =>
+        ex.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
 
     private static void TryDelete(string path)
     {

@@ -19,6 +19,7 @@ public sealed partial class JsonFileSaveStore : BufferedSaveStore
     private readonly Log _log;
     private readonly IWallClock _clock;
     private bool _writeFailureReported;
+    private string? _saveProblem;
 
     /// <param name="clock">Dates the name a broken file is kept under; the system clock when not given.</param>
     public JsonFileSaveStore(string folder, Log log, IWallClock? clock = null, string fileName = DefaultFileName)
@@ -41,7 +42,9 @@ public sealed partial class JsonFileSaveStore : BufferedSaveStore
     public string? SetAsidePath { get; private set; }
 
     /// <summary>True once a write failed (or the file could not be read at all): changes live in memory only.</summary>
-    public bool IsMemoryOnly { get; private set; }
+    public bool IsMemoryOnly => SaveProblem is not null;
+
+    public override string? SaveProblem => _saveProblem;
 
     protected override void WriteChanges()
     {

@@ -227,6 +227,7 @@ public sealed class JsonFileSaveStoreTests : IDisposable
         store.Flush();
 
         Assert.True(store.IsMemoryOnly);
+        Assert.Equal("a broken save file is in the way and cannot be moved", ((ISaveStore)store).SaveProblem);
         Assert.Equal(4, store.GetInt("LEVEL"));
         Assert.True(File.Exists(Path.Combine(SavePath, "inside")));
     }
@@ -293,6 +294,7 @@ public sealed class JsonFileSaveStoreTests : IDisposable
         }
 
         Assert.True(store.IsMemoryOnly);
+        Assert.Equal("the data folder cannot be written", ((ISaveStore)store).SaveProblem);
         Assert.Equal(2, store.GetInt("LEVEL"));
         Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error);
     }

@@ -2,7 +2,7 @@ using Ossa.Game.Flow;
 
 namespace Ossa.Game.Tests.Faults;
 
-/// <summary>A data folder the game cannot write: it plays on, says so once, and never crashes.</summary>
+/// <summary>A data folder the game cannot write: it plays on, says so once in the log and once on screen, and never crashes.</summary>
 public class ReadOnlyDataFolderTests
 {
     public enum Blocker
@@ -32,7 +32,13 @@ public class ReadOnlyDataFolderTests
         try
         {
             var controller = game.Start();
+            var notice = game.Host.Runtime.FindComponent<SaveNotice>()!;
+            Assert.True(notice.Shown);
+            Assert.StartsWith("Progress can't be saved: ", notice.label!.Text, StringComparison.Ordinal);
+            game.Host.RunFor(1f);
+            Assert.True(notice.label.Color.A > 0.9f, "the notice is on screen");
             game.PlayToEndScreen();
+            Assert.True(notice.label.Color.A < 0.01f, "the notice has gone");
             for (int i = 0; i < 3; i++)
             {
                 game.Host.Runtime.SendApplicationPause(true);
@@ -54,6 +60,18 @@ public class ReadOnlyDataFolderTests
         {
             Unblock(game);
         }
+    }
+
+    [Fact]
+    public void AFolderThatTakesTheSaveShowsNoNotice()
+    {
+        using var game = new DiskGame();
+        game.Start();
+        game.Host.RunFor(2f);
+
+        var notice = game.Host.Runtime.FindComponent<SaveNotice>()!;
+        Assert.False(notice.Shown);
+        Assert.Equal(0f, notice.label!.Color.A);
     }
 
     /// <summary>Makes the data folder unwritable; false when this machine cannot (the superuser writes anyway).</summary>
