@@ -12,6 +12,8 @@ public static class DisplayCheck
 {
     private const string Advice = "run Ossa on a desktop, under a virtual screen (xvfb-run), or with --headless";
 
+    private static nint _probe;
+
     /// <summary>Null when a display can be opened, else the reason there is none.</summary>
     public static string? Problem()
     {
@@ -34,6 +36,11 @@ public static class DisplayCheck
     /// <summary>Null when the X server at <paramref name="display"/> answers, else why not.</summary>
     private static string? TryOpenX11Display(string display)
     {
+        if (_probe != 0)
+        {
+            return null;
+        }
+
         try
         {
             nint connection = XOpenDisplay(display);
@@ -42,7 +49,9 @@ public static class DisplayCheck
                 return "no X server answers there";
             }
 
-            _ = XCloseDisplay(connection);
+            // Kept open for the life of the process: an X server can refuse a connection made
+            // right after another one is let go, and the window library crashes when refused.
+            _probe = connection;
             return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -53,7 +62,4 @@ public static class DisplayCheck
 
     [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
     private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
-
-    [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static extern int XCloseDisplay(nint display);
 }
