@@ -17,6 +17,8 @@ public static class Bootstraps
         ("test-pattern", () => new TestPatternBootstrap()),
         ("gallery", () => new GalleryBootstrap()),
         (Heavy, () => new HeavySceneBootstrap()),
+        ("empty", () => new BareSceneBootstrap("empty", 0)),
+        ("bare", () => new BareSceneBootstrap("bare", BareSceneBootstrap.CourseTriangles)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(b => b.Name)];

@@ -98,7 +98,7 @@ public sealed class DesktopHost
         using var buttons = X11ButtonEvents.TryOpen();
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay, runtime.Log) { Buttons = buttons };
         var bench = _options.BenchRender
-            ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : "the heavy scene", _options.Course is not null)
+            ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : $"the {_options.Scene ?? Bootstraps.Heavy} scene", _options.Course is not null)
             : null;
         renderer.Stages = bench;
         var moments = _options.CaptureMoments is { } momentFolder ? new MomentCapture(momentFolder, _error) : null;
