@@ -30,6 +30,23 @@ public sealed class FormSheetTests(VirtualScreenFixture screen) : IDisposable
             Assert.InRange(frame.GetProperty("coverage").GetDouble(), 0.005, 0.3);
         }
 
+        // Each full form in its stride, two game frames apart: the legs have moved between them.
+        foreach (string form in (string[])["0-cat", "1-wolf", "2-horse", "3-tyrannosaur"])
+        {
+            var a = PngImage.Load(Path.Combine(_dir, $"{form}-running-a.png"));
+            var b = PngImage.Load(Path.Combine(_dir, $"{form}-running-b.png"));
+            int moved = 0;
+            for (int y = 0; y < a.Height; y += 2)
+            {
+                for (int x = 0; x < a.Width; x += 2)
+                {
+                    moved += a[x, y] == b[x, y] ? 0 : 1;
+                }
+            }
+
+            Assert.True(moved > 100, $"{form} hardly moves between its running frames ({moved} samples)");
+        }
+
         Assert.Equal(6, report.RootElement.GetProperty("overlaps").GetArrayLength());
         var problems = report.RootElement.GetProperty("problems").EnumerateArray().Select(p => p.GetString()).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));

@@ -17,6 +17,9 @@ public static class FormSheetCommand
 {
     public const string ReportFile = "forms.json";
 
+    private const float GameFrame = 1f / 30f;
+    private const float RunSettleSeconds = 0.6f;
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static int Run(string directory, TextWriter output, TextWriter error)
@@ -98,6 +101,7 @@ public static class FormSheetCommand
                 if (isFull)
                 {
                     full.Add((form, shape));
+                    DrawRunning(runtime, sheet, renderer, view, i, directory);
                 }
             }
         }
@@ -112,6 +116,27 @@ public static class FormSheetCommand
         }
 
         return new FormSheetReport(view.Width, view.Height, frames, overlaps);
+    }
+
+    /// <summary>
+    /// The full form in its stride, two frames of the game (30 a second) apart, once the run has
+    /// settled in: what the gait shows from behind.
+    /// </summary>
+    private static void DrawRunning(Runtime runtime, FormSheet sheet, GameRenderer renderer, GameViewport view, int index, string directory)
+    {
+        string name = sheet.Forms[index].Name.ToLowerInvariant();
+        sheet.ShowForm(index, true);
+        sheet.Shadows = true;
+        sheet.StartRunning(index);
+        for (float t = 0f; t < RunSettleSeconds; t += GameFrame)
+        {
+            runtime.Step(GameFrame);
+        }
+
+        Draw(runtime, renderer, view, Path.Combine(directory, $"{index}-{name}-running-a.png"));
+        runtime.Step(GameFrame);
+        runtime.Step(GameFrame);
+        Draw(runtime, renderer, view, Path.Combine(directory, $"{index}-{name}-running-b.png"));
     }
 
     /// <summary>Steps the stage once (visibility, poses) and draws it; returns the pixels, saving them when asked.</summary>

@@ -55,7 +55,7 @@ public static class GameCommandLine
             OptionDefinition.Flag("--check-levels", "check every level, print a table of what each holds and any problem", o => o.CheckLevels = true),
             OptionDefinition.Text("--map-levels", "DIR", "draw every level as a top-down PNG map into DIR", (o, v) => o.MapLevels = v),
             OptionDefinition.Text("--export-icon", "DIR", "write the game's icon into DIR as ossa.png and ossa.ico, the files a release carries", (o, v) => o.ExportIcon = v),
-            OptionDefinition.Text("--form-sheet", "DIR", "draw every skeleton form, as entered and full, from its camera into DIR, with forms.json of what the silhouettes measure", (o, v) => o.FormSheet = v),
+            OptionDefinition.Text("--form-sheet", "DIR", "draw every skeleton form, as entered, full and running, from its camera into DIR, with forms.json of what the silhouettes measure", (o, v) => o.FormSheet = v),
         ]),
     ];
 

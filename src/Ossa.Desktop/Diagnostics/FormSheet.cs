@@ -1,10 +1,13 @@
 using System.Numerics;
 using Ossa.Content.Character;
+using Ossa.Content.World;
 using Ossa.Desktop.Bootstrap;
+using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Rendering;
 using Ossa.Game.Character;
+using Ossa.Game.Flow;
 
 namespace Ossa.Desktop.Diagnostics;
 
@@ -60,6 +63,9 @@ public sealed class FormSheet
         _camera.Node.Rotation = Euler.ToQuaternion(def.CamRot);
     }
 
+    /// <summary>Sets the posed form running, as the game does when a run starts.</summary>
+    public void StartRunning(int index) => _forms[index].GetComponentInChildren<Animator>()?.SetTrigger(Player.Run);
+
     /// <summary>Hides or shows the posed form, keeping its bones as they are.</summary>
     public void ShowForm(int index, bool shown) => _forms[index].SetActive(shown);
 
@@ -77,8 +83,11 @@ public sealed class FormSheet
         _sun = SceneKit.Sun(runtime);
         _sun.Intensity = 1.1f;
         SceneKit.Sky(runtime, "#6EC6FF", "#D8F3FF");
-        SceneKit.Shape(runtime, "Grass", PrimitiveType.Cube, new Vector3(20f, -0.55f, 0f), new Vector3(80f, 1f, 40f), Color.FromHex("#8BD17C"));
-        SceneKit.Shape(runtime, "Course", PrimitiveType.Cube, new Vector3(20f, -0.5f, 0f), new Vector3(80f, 1f, 2.6f), Color.FromHex("#F4D9A6"));
+        // The first level's palette: its edge colour beside the course, its ground on it.
+        var edge = PaletteMaterials.Get(Palette.Palette1, PaletteMaterials.Edge).Color;
+        var ground = PaletteMaterials.Get(Palette.Palette1, PaletteMaterials.Ground).Color;
+        SceneKit.Shape(runtime, "Grass", PrimitiveType.Cube, new Vector3(20f, -0.55f, 0f), new Vector3(80f, 1f, 40f), edge);
+        SceneKit.Shape(runtime, "Course", PrimitiveType.Cube, new Vector3(20f, -0.5f, 0f), new Vector3(80f, 1f, 2.6f), ground);
 
         var root = runtime.CreateObject("Player");
         root.Node.Position = SpawnPosition;
