@@ -62,7 +62,7 @@ public static class WorldMaterials
     /// <summary>Surf where the ground stands in water.</summary>
     public static Material Foam { get; } = new("Foam", Color.FromHex("#F4FBFF").WithAlpha(0.8f)) { Unlit = true };
 
-    public static Material Fog { get; } = new("Fog", Color.FromHex("#F4F7FB").WithAlpha(0f)) { Unlit = true };
+    public static Material Fog { get; } = new("Fog", Color.FromHex("#F4F7FB").WithAlpha(0f)) { Unlit = true, Haze = true };
 
     /// <summary>The tutorial view's dark surround.</summary>
     public static Material Vignette { get; } = new("Vignette", Color.FromHex("#0B0B1A").WithAlpha(0.55f)) { Unlit = true };

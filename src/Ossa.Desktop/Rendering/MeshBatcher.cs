@@ -24,12 +24,16 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = new(ExpectedGroups);
     private readonly List<TransparentItem> _transparent = new(256);
-    private readonly List<WaterSurface> _water = new(8);
+    private readonly List<SurfaceItem> _water = new(8);
+    private readonly List<SurfaceItem> _haze = new(8);
     private readonly List<BatchKey> _emptyGroups = new(ExpectedGroups);
     private readonly Stack<List<Matrix4x4>> _spareLists = SpareLists();
 
     /// <summary>This frame's water surfaces, drawn by their own shader between the opaque and transparent passes.</summary>
-    public IReadOnlyList<WaterSurface> Water => _water;
+    public IReadOnlyList<SurfaceItem> Water => _water;
+
+    /// <summary>This frame's haze (fog banks), drawn by their own shader after the transparent pass.</summary>
+    public IReadOnlyList<SurfaceItem> Haze => _haze;
 
     /// <summary>Draw calls issued last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
@@ -56,6 +60,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
         _transparent.Clear();
         _water.Clear();
+        _haze.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -92,9 +97,9 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
 
                 var color = ColorConvert.ToRaylib(material.Color);
-                if (material.Water)
+                if (material.Water || material.Haze)
                 {
-                    _water.Add(new WaterSurface(mesh, model, color));
+                    (material.Water ? _water : _haze).Add(new SurfaceItem(mesh, model, color));
                     continue;
                 }
 

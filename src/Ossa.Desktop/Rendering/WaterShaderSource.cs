@@ -8,6 +8,7 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 public static class WaterShaderSource
 {
+    /// <summary>The vertex stage of every surface shader: world and local position and normal.</summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,11 +18,14 @@ public static class WaterShaderSource
         out vec3 fragPosition;
         out vec3 localPosition;
         out vec3 localNormal;
+        out vec3 worldNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             localPosition = vertexPosition;
             localNormal = vertexNormal;
+            // Props of this kind are not sheared: the model's own turn carries the normal.
+            worldNormal = mat3(matModel) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -17,7 +17,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldTextRenderer _texts;
     private readonly ParticleRenderer _particles;
     private readonly ShadowRenderer _shadows;
-    private readonly WaterRenderer _water = new();
+    private readonly SurfaceRenderer _water = new(WaterShaderSource.Vertex, WaterShaderSource.Fragment);
+    private readonly SurfaceRenderer _haze = new(WaterShaderSource.Vertex, HazeShaderSource.Fragment);
 
     public WorldRenderer(FontLibrary fonts, SpriteCache sprites)
     {
@@ -62,8 +63,12 @@ public sealed class WorldRenderer : IDisposable
         _batcher.DrawOpaque();
         _shadows.Draw(world.VisibleRenderers, sun);
         var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
-        _water.Draw(_batcher.Water, _meshes, (float)runtime.Time.Time, WorldMirror.Direction(Vector3.Normalize(lightDir)), WorldMirror.Point(eye), skyColor);
+        float time = (float)runtime.Time.Time;
+        var mirroredLight = WorldMirror.Direction(Vector3.Normalize(lightDir));
+        var mirroredEye = WorldMirror.Point(eye);
+        _water.Draw(_batcher.Water, _meshes, time, mirroredLight, mirroredEye, skyColor);
         _batcher.DrawTransparent();
+        _haze.Draw(_batcher.Haze, _meshes, time, mirroredLight, mirroredEye, skyColor);
         _texts.Draw(runtime, camera);
         _particles.Draw(runtime, camera);
 
@@ -76,6 +81,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _texts.Dispose();
         _water.Dispose();
+        _haze.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }

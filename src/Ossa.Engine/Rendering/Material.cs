@@ -45,6 +45,12 @@ public sealed class Material : IColored, IFadeable
 
     public Color FlashColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// Drawn as soft see-through haze (fog banks): clear toward its silhouette and top, thin near
+    /// the eye, thicker with distance; its alpha sets how much of it there is.
+    /// </summary>
+    public bool Haze { get; set; }
+
     /// <summary>Drawn after the opaque pass with blending. Follows the colour's alpha unless set.</summary>
     public bool Transparent
     {
@@ -69,6 +75,7 @@ public sealed class Material : IColored, IFadeable
         Water = Water,
         Flash = Flash,
         FlashColor = FlashColor,
+        Haze = Haze,
         _transparent = _transparent,
         IsInstance = true,
         Source = this,
@@ -85,6 +92,8 @@ public sealed class Material : IColored, IFadeable
         Color = look.Color;
         Unlit = look.Unlit;
         Outline = look.Outline;
+        Water = look.Water;
+        Haze = look.Haze;
         _transparent = look._transparent;
     }
 

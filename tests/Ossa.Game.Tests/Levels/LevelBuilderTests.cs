@@ -267,10 +267,14 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void Water_is_drawn_as_water_and_foam_lies_on_it_only_where_ground_stands_in_it()
+    public void Water_is_drawn_as_water_fog_as_haze_and_foam_lies_on_water_only_where_ground_stands_in_it()
     {
         var (host, levelObj) = Showcase();
         host.Step();
+
+        var fogs = levelObj.GetComponentsInChildren<Fog>(includeInactive: true);
+        Assert.NotEmpty(fogs);
+        Assert.All(fogs, f => Assert.True(f.GetComponent<MeshRenderer>()!.SharedMaterial!.Haze));
 
         var water = levelObj.GetComponentsInChildren<Collider>().Where(c => c.Tag == WorldTags.Water).ToArray();
         Assert.NotEmpty(water);

@@ -3,15 +3,18 @@ using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
 
-/// <summary>Draws the frame's water surfaces with the water shader (blended, after the opaque pass).</summary>
-public sealed unsafe class WaterRenderer : IDisposable
+/// <summary>
+/// Draws surfaces that have a shader of their own (water, haze), blended and without writing
+/// depth. Each shader gets the box's half size, the time, the light, the eye and the sky colour.
+/// </summary>
+public sealed unsafe class SurfaceRenderer(string vertex, string fragment) : IDisposable
 {
     private Shader _shader;
     private Material _material;
     private int _halfSize, _time, _light, _view, _sky;
     private bool _ready;
 
-    public void Draw(IReadOnlyList<WaterSurface> surfaces, MeshCache meshes, float time, Vector3 lightDirection, Vector3 viewPosition, Vector3 skyColor)
+    public void Draw(IReadOnlyList<SurfaceItem> surfaces, MeshCache meshes, float time, Vector3 lightDirection, Vector3 viewPosition, Vector3 skyColor)
     {
         if (surfaces.Count == 0 || !Prepare())
         {
@@ -50,7 +53,7 @@ public sealed unsafe class WaterRenderer : IDisposable
     {
         if (_shader.Id == 0)
         {
-            _shader = Raylib.LoadShaderFromMemory(WaterShaderSource.Vertex, WaterShaderSource.Fragment);
+            _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
             _halfSize = Raylib.GetShaderLocation(_shader, "halfSize");
             _time = Raylib.GetShaderLocation(_shader, "time");
