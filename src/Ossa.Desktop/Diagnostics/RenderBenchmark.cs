@@ -144,7 +144,7 @@ public sealed class RenderBenchmark : IRenderStages
             CultureInfo.InvariantCulture,
             $"Render benchmark: {_times.Count} frames of {_scene} at {view.Width} x {view.Height}, {(_multisampled ? "4x MSAA" : "no MSAA")}, steps of 1/30 s: "
             + $"median {_times.Median():0.00} ms, 95th percentile {_times.Percentile(0.95):0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; "
-            + $"stages (median): the game's step {_steps.Median():0.00} ms, world {_worlds.Median():0.00} ms, interface {_interfaces.Median():0.00} ms, presenting {_presents.Median():0.00} ms; "
+            + $"stages (median): the game's step {_steps.Median():0.00} ms, world {_worlds.Median():0.00} ms, interface {_interfaces.Median():0.00} ms (worst {_interfaces.Max():0.00}), presenting {_presents.Median():0.00} ms; "
             + $"meshes: {_triangles.Median():N0} triangles and {_drawCalls.Median():N0} draw calls a frame (median), at most {_triangles.Max():N0} triangles; "
             + $"{(_allocatedBefore - _allocatedAtStart) / n:N0} bytes allocated per frame on average, in {_allocatingFrames} of {_times.Count} frames, at most {_mostInOneFrame:N0} in one ({budget} the {FrameAllocationBudget / 1024} KB budget); "
             + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0)");
