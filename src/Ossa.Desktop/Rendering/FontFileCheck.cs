@@ -400,7 +400,11 @@ internal static class FontFileCheck
             }
         }
 
-        private readonly long? Table(string tag)
+        private readonly long? Table(string tag) => Find(tag)?.Offset;
+
+        private readonly long TableLength(string tag) => Find(tag)?.Length ?? 0;
+
+        private readonly (long Offset, long Length)? Find(string tag)
         {
             int tables = BinaryPrimitives.ReadUInt16BigEndian(_file[4..]);
             for (int i = 0; i < tables; i++)
@@ -408,26 +412,11 @@ internal static class FontFileCheck
                 var record = _file.Slice(12 + (i * 16), 16);
                 if (record[0] == tag[0] && record[1] == tag[1] && record[2] == tag[2] && record[3] == tag[3])
                 {
-                    return BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+                    return (BinaryPrimitives.ReadUInt32BigEndian(record[8..]), BinaryPrimitives.ReadUInt32BigEndian(record[12..]));
                 }
             }
 
             return null;
-        }
-
-        private readonly long TableLength(string tag)
-        {
-            int tables = BinaryPrimitives.ReadUInt16BigEndian(_file[4..]);
-            for (int i = 0; i < tables; i++)
-            {
-                var record = _file.Slice(12 + (i * 16), 16);
-                if (record[0] == tag[0] && record[1] == tag[1] && record[2] == tag[2] && record[3] == tag[3])
-                {
-                    return BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-                }
-            }
-
-            return 0;
         }
 
         private readonly int U8(long at, long end = long.MaxValue) => Bytes(at, 1, end)[0];
