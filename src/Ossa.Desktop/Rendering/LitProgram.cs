@@ -13,6 +13,8 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _unlit;
     private readonly int _outline;
     private readonly int _flash;
+    private readonly int _surface;
+    private Vector2 _surfaceValue = new(-1f);
     private Vector4 _flashValue = new(-1f);
     private float _unlitValue = -1f;
     private float _outlineValue = -1f;
@@ -37,6 +39,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _outline = Raylib.GetShaderLocation(shader, "outline");
         _flash = Raylib.GetShaderLocation(shader, "flash");
+        _surface = Raylib.GetShaderLocation(shader, "surface");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -70,6 +73,16 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _outlineValue = outline;
             Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>The material's shine in x and glow in y.</summary>
+    public void SetSurface(Vector2 surface)
+    {
+        if (surface != _surfaceValue)
+        {
+            _surfaceValue = surface;
+            Raylib.SetShaderValue(Shader, _surface, surface, ShaderUniformDataType.Vec2);
         }
     }
 

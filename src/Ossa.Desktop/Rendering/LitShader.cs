@@ -34,6 +34,9 @@ public sealed unsafe class LitShader : IDisposable
 
     public void SetOutline(bool instanced, float outline) => (instanced ? _instanced : _single).SetOutline(outline);
 
+    /// <summary>The shine and glow the next draw uses.</summary>
+    public void SetSurface(bool instanced, float shine, float glow) => (instanced ? _instanced : _single).SetSurface(new Vector2(shine, glow));
+
     /// <summary>The flash the next draw uses: its colour, with the amount as alpha.</summary>
     public void SetFlash(bool instanced, Color flash) =>
         (instanced ? _instanced : _single).SetFlash(new Vector4(flash.R / 255f, flash.G / 255f, flash.B / 255f, flash.A / 255f));

@@ -55,6 +55,7 @@ public static class LitShaderSource
         uniform float unlit;
         uniform float outline;
         uniform vec4 flash;
+        uniform vec2 surface;
         out vec4 finalColor;
         void main()
         {
@@ -68,10 +69,16 @@ public static class LitShaderSource
             float sky = n.y * 0.5 + 0.5;
             // Weights keep a fully lit face near the material's own colour instead of burning to white.
             vec3 lit = colDiffuse.rgb * (ambientColor * (0.45 + 0.2 * sky) + lightColor * diffuse * 0.6) + vec3(rim);
+            // A polished material (surface.x) glints where the sun's reflection meets the eye.
+            float glint = pow(max(dot(n, normalize(toView - lightDirection)), 0.0), 36.0);
+            lit += lightColor * glint * surface.x;
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
-            // Faces turning away from the eye shade to ink: an outline that follows the shape.
+            // Faces turning away from the eye shade to ink: an outline that follows the shape. A
+            // glowing material (surface.y) keeps its colour and its edges brighten instead.
             float edge = smoothstep(0.4, 0.78, 1.0 - abs(dot(n, toView)));
-            rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline);
+            rgb = mix(rgb, colDiffuse.rgb, surface.y * (1.0 - edge));
+            rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline * (1.0 - surface.y));
+            rgb = mix(rgb, min(colDiffuse.rgb * 1.4 + vec3(0.3), vec3(1.0)), edge * surface.y);
             rgb = mix(rgb, flash.rgb, flash.a);
             finalColor = vec4(rgb, colDiffuse.a);
         }

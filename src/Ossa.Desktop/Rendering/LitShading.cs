@@ -13,7 +13,7 @@ public static class LitShading
     public static readonly Vector3 Ink = new(0.22f, 0.19f, 0.25f);
 
     /// <summary>The colour a lit surface comes out as (0..1 per channel, as written to the screen).</summary>
-    public static Vector3 Shade(Vector3 albedo, Vector3 normal, Vector3 toView, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, float outline = 0f)
+    public static Vector3 Shade(Vector3 albedo, Vector3 normal, Vector3 toView, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, float outline = 0f, float shine = 0f, float glow = 0f)
     {
         var n = Vector3.Normalize(normal);
         var v = Vector3.Normalize(toView);
@@ -22,8 +22,12 @@ public static class LitShading
         float rim = MathF.Pow(1f - Math.Clamp(Vector3.Dot(n, v), 0f, 1f), 3f) * 0.22f;
         float sky = n.Y * 0.5f + 0.5f;
         var lit = albedo * (ambient * (0.45f + 0.2f * sky) + lightColor * diffuse * 0.6f) + new Vector3(rim);
+        float glint = MathF.Pow(MathF.Max(Vector3.Dot(n, Vector3.Normalize(v - Vector3.Normalize(lightDirection))), 0f), 36f);
+        lit += lightColor * glint * shine;
         float edge = SmoothStep(0.4f, 0.78f, 1f - MathF.Abs(Vector3.Dot(n, v)));
-        lit = Vector3.Lerp(lit, Ink, edge * outline);
+        lit = Vector3.Lerp(lit, albedo, glow * (1f - edge));
+        lit = Vector3.Lerp(lit, Ink, edge * outline * (1f - glow));
+        lit = Vector3.Lerp(lit, Vector3.Min(albedo * 1.4f + new Vector3(0.3f), Vector3.One), edge * glow);
         return Vector3.Clamp(lit, Vector3.Zero, Vector3.One);
     }
 

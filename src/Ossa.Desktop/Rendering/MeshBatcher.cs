@@ -106,11 +106,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 if (material.Transparent)
                 {
                     float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);
-                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, FlashOf(material), depth, s));
+                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, material.Shine, material.Glow, FlashOf(material), depth, s));
                     continue;
                 }
 
-                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, PackColor(FlashOf(material)));
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, PackColor(FlashOf(material)));
                 if (!_opaque.TryGetValue(key, out var list))
                 {
                     // A colour tween makes a new group each frame: its list comes from pruned ones.
@@ -147,6 +147,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             {
                 shader.SetUnlit(instanced: true, key.Unlit);
                 shader.SetOutline(instanced: true, key.Outline);
+                shader.SetSurface(instanced: true, key.Shine, key.Glow);
                 shader.SetFlash(instanced: true, UnpackColor(key.Flash));
                 shader.SetColor(instanced: true, color);
                 fixed (Matrix4x4* transforms = span)
@@ -161,6 +162,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
             shader.SetUnlit(instanced: false, key.Unlit);
             shader.SetOutline(instanced: false, key.Outline);
+            shader.SetSurface(instanced: false, key.Shine, key.Glow);
             shader.SetFlash(instanced: false, UnpackColor(key.Flash));
             shader.SetColor(instanced: false, color);
             foreach (ref readonly var model in span)
@@ -190,6 +192,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         {
             shader.SetUnlit(instanced: false, item.Unlit);
             shader.SetOutline(instanced: false, item.Outline);
+            shader.SetSurface(instanced: false, item.Shine, item.Glow);
             shader.SetFlash(instanced: false, item.Flash);
             shader.SetColor(instanced: false, item.Color);
             Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
@@ -247,13 +250,13 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, uint Flash)
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, float Shine, float Glow, uint Flash)
     {
         public bool Equals(BatchKey other) =>
-            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Flash == other.Flash;
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow && Flash == other.Flash;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Flash);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flash);
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, Color Flash, float Depth, int Slot);
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, float Depth, int Slot);
 }

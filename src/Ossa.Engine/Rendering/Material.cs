@@ -37,6 +37,12 @@ public sealed class Material : IColored, IFadeable
     /// </summary>
     public float Outline { get; set; }
 
+    /// <summary>A highlight where the sun glints off it, 0 (matte) to 1 (polished): metal, glass, stone.</summary>
+    public float Shine { get; set; }
+
+    /// <summary>How far it lights itself, 0 to 1: its faces keep their colour and its edges brighten instead of darkening to ink.</summary>
+    public float Glow { get; set; }
+
     /// <summary>Drawn as a moving water surface: waves, a travelling highlight, foam and soft edges where its box ends.</summary>
     public bool Water { get; set; }
 
@@ -72,6 +78,8 @@ public sealed class Material : IColored, IFadeable
     {
         Unlit = Unlit,
         Outline = Outline,
+        Shine = Shine,
+        Glow = Glow,
         Water = Water,
         Flash = Flash,
         FlashColor = FlashColor,
@@ -82,9 +90,9 @@ public sealed class Material : IColored, IFadeable
     };
 
     /// <summary>
-    /// Takes on how <paramref name="look"/> is drawn (colour, lighting, outline, blending) and keeps
-    /// its own name and anything that plays on it, so a renderer wearing this one changes look in
-    /// place. What <see cref="Instantiate"/> copies, this copies too.
+    /// Takes on how <paramref name="look"/> is drawn (colour, lighting, outline, shine, glow, water,
+    /// blending) and keeps its own name and the flash that plays on it, so a renderer wearing this
+    /// one changes look in place.
     /// </summary>
     public void CopyLookFrom(Material look)
     {
@@ -92,6 +100,8 @@ public sealed class Material : IColored, IFadeable
         Color = look.Color;
         Unlit = look.Unlit;
         Outline = look.Outline;
+        Shine = look.Shine;
+        Glow = look.Glow;
         Water = look.Water;
         Haze = look.Haze;
         _transparent = look._transparent;
