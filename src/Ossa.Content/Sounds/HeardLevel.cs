@@ -9,8 +9,8 @@ public static class HeardLevel
     /// <summary>Interface ticks: present, never in the way.</summary>
     public const float Tick = 0.035f;
 
-    /// <summary>Sounds that repeat many times a run (bone plinks and crunches).</summary>
-    public const float Frequent = 0.055f;
+    /// <summary>Sounds that repeat many times a run (bone plinks and crunches): about -26.6 dBFS, 3 dB over the music.</summary>
+    public const float Frequent = 0.047f;
 
     /// <summary>Everyday effects.</summary>
     public const float Effect = 0.06f;
@@ -18,6 +18,9 @@ public static class HeardLevel
     /// <summary>The moments: finishing a level, the confetti.</summary>
     public const float Moment = 0.08f;
 
-    /// <summary>Music, under everything else: its overall RMS, since it never stops.</summary>
-    public const float Music = 0.024f;
+    /// <summary>
+    /// Music, under everything else but not buried: its overall RMS, since it never stops, about
+    /// -29.6 dBFS, a few dB under the frequent sounds that play over it.
+    /// </summary>
+    public const float Music = 0.033f;
 }

@@ -17,8 +17,11 @@ public static class ImpactSounds
     {
         var s = new Signal(0.26f);
         Synth.Tone(s, 0f, Waveform.Sine, new Sweep(115f, 45f, 0.15f), Envelope.Percussive(0.003f, 0.24f), 1f);
+        // The knock a small speaker can play: a falling mid tone and a click on top of the boom.
+        Synth.Tone(s, 0f, Waveform.Triangle, new Sweep(260f, 150f, 0.09f), Envelope.Percussive(0.002f, 0.14f), 0.9f);
         Synth.NoiseBurst(s, 0f, Envelope.Percussive(0.001f, 0.06f), FilterKind.LowPass, Sweep.Fixed(450f), 0.7f, 0.6f, 7);
-        return s.Saturate(1.4f);
+        Synth.NoiseBurst(s, 0f, Envelope.Percussive(0.0005f, 0.018f), FilterKind.BandPass, Sweep.Fixed(1600f), 1.2f, 0.35f, 11);
+        return s.Saturate(4f);
     }
 
     /// <summary>A quick upward "boing" with a wobble that settles.</summary>

@@ -11,6 +11,9 @@ namespace Ossa.Content.Sounds;
 /// </summary>
 public sealed partial class MusicTrack
 {
+    /// <summary>The music clip's name (its WAV file is named after it).</summary>
+    public const string ClipName = "music";
+
     private const float RingOut = 2f;
 
     /// <summary>Each pitch of the arpeggio has a few plucks to choose from, so repeats are not identical.</summary>
@@ -75,7 +78,7 @@ public sealed partial class MusicTrack
         _send.WrapToLoop(loopLength).WithLoopedReverb(0.55f, 0.45f, 1f, dry: 0f);
         _dry.Mix(_send, 0f, 0.5f);
         _dry.NormalizeRms(HeardLevel.Music / playVolume, 0.7f);
-        return _dry.ToClip("music");
+        return _dry.ToClip(ClipName);
     }
 
     private void Play(Signal note, float at, float gain, float send)

@@ -88,6 +88,8 @@ public sealed class SoundBank
     public static SoundBank BuildEffectsOnly() =>
         Build(Task.FromException<AudioClip>(new InvalidOperationException("This sound bank was built without music.")));
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float> PlayVolumes = new();
+
     private static SoundBank Build(Task<AudioClip> music) => new(music)
     {
         WrongChoice = Finish(InterfaceSounds.WrongChoice(), "wrongChoice", SoundVolumes.WrongChoice, HeardLevel.Effect),
@@ -113,8 +115,15 @@ public sealed class SoundBank
         DebrisSfx = List(ListVariants, i => Finish(ImpactSounds.Debris(i), $"debris{i + 1}", SoundVolumes.Debris, HeardLevel.Effect)),
     };
 
-    private static AudioClip Finish(Signal signal, string name, float volume, float heard, float? duration = null) =>
-        Mastering.Finish(signal, name, volume, heard, duration);
+    /// <summary>The volume the game plays a clip of this bank at (the music's while the music is on).</summary>
+    public static float PlayVolumeOf(string clipName) =>
+        PlayVolumes.TryGetValue(clipName, out float volume) ? volume : clipName == MusicTrack.ClipName ? SoundVolumes.MusicOn : 1f;
+
+    private static AudioClip Finish(Signal signal, string name, float volume, float heard, float? duration = null)
+    {
+        PlayVolumes[name] = volume;
+        return Mastering.Finish(signal, name, volume, heard, duration);
+    }
 
     // Clips played at a random volume are levelled for the middle of their range.
     private static float Middle(float min, float max) => (min + max) / 2f;

@@ -4,7 +4,11 @@ using Ossa.Content.Sounds.Synthesis;
 
 namespace Ossa.Desktop.CommandLine;
 
-/// <summary>`--export-sounds DIR`: writes every clip as a WAV file and lists each with its length and peak.</summary>
+/// <summary>
+/// `--export-sounds DIR`: writes every clip as a WAV file and lists each with its length, its peak
+/// and how loud it is heard at the volume the game plays it at: the loudest 50 ms (through the
+/// ear's low cut) for an effect, the overall RMS for the music, which never stops.
+/// </summary>
 public static class ExportSoundsCommand
 {
     public static int Run(string directory, TextWriter output, TextWriter error)
@@ -23,14 +27,21 @@ public static class ExportSoundsCommand
         }
 
         int count = 0;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,9}  {2,10}  {3,6}  {4}", "file", "length", "peak", "volume", "heard"));
         foreach (var clip in bank.Effects.Append(bank.Music))
         {
-            float peak = new Signal(clip.Samples).Peak;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2:0.000}", clip.Name + ".wav", clip.Length, peak));
+            var signal = new Signal(clip.Samples);
+            float volume = SoundBank.PlayVolumeOf(clip.Name);
+            bool music = ReferenceEquals(clip, bank.Music);
+            float heard = (music ? signal.Rms : signal.ShortTermLoudness()) * volume;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2:0.000}  {3,6:0.000}  {4,6:0.0} dBFS {5}",
+                clip.Name + ".wav", clip.Length, signal.Peak, volume, Decibels(heard), music ? "RMS" : "short-term"));
             count++;
         }
 
         output.WriteLine($"Wrote {count} sounds to {Path.GetFullPath(directory)}");
         return 0;
     }
+
+    private static float Decibels(float level) => level > 0f ? 20f * MathF.Log10(level) : float.NegativeInfinity;
 }

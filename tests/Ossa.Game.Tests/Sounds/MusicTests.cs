@@ -44,4 +44,26 @@ public sealed class MusicTests(MusicFixture fixture) : IClassFixture<MusicFixtur
         float button = ClipMeasure.Loudness(effects.ButtonSfx) * 0.2f;
         Assert.True(music < plink && music < button, $"music {music}, plink {plink}, button {button}");
     }
+
+    [Fact]
+    public void The_music_and_the_frequent_sounds_are_heard_within_a_few_decibels_of_each_other_and_the_effects()
+    {
+        static float Db(float level) => 20f * MathF.Log10(level);
+        float music = Db(ClipMeasure.Rms(_music.Samples) * SoundBank.PlayVolumeOf(_music.Name));
+        SoundBank effects = SoundBank.BuildEffectsOnly();
+        float Heard(AudioClip clip) => Db(ClipMeasure.Loudness(clip) * SoundBank.PlayVolumeOf(clip.Name));
+
+        // Bone plinks and crunches come many times a run: a little over the music, never far over it.
+        foreach (var clip in effects.BoneCollectSounds.Concat(effects.BoneBrokenSounds))
+        {
+            Assert.InRange(Heard(clip) - music, 1.5f, 5f);
+        }
+
+        // The moments that mark a change are not far above the plink that comes most often.
+        float plink = Heard(effects.BoneCollectSounds[0]);
+        foreach (var clip in new[] { effects.PowerUpSfx, effects.BodyThudSfx, effects.WrongChoice })
+        {
+            Assert.InRange(Heard(clip) - plink, -1f, 5f);
+        }
+    }
 }
