@@ -61,6 +61,7 @@ public sealed partial class GameController
         }
 
         _paused = false;
+        Runtime.Log.Debug("Run resumed.");
         Runtime.Time.TimeScale = _timeScaleBeforePause;
         AudioController.Instance?.PauseMusic(false);
         if (PauseOverlay is { } overlay)
@@ -74,6 +75,7 @@ public sealed partial class GameController
     private void EnterPause()
     {
         _paused = true;
+        Runtime.Log.Debug("Run paused.");
         _timeScaleBeforePause = Runtime.Time.TimeScale > 0f ? Runtime.Time.TimeScale : 1f;
         Runtime.Time.TimeScale = 0f;
         AudioController.Instance?.PauseMusic(true);
