@@ -10,6 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _focus;
     private readonly int _unlit;
     private readonly int _outline;
     private readonly int _flash;
@@ -40,6 +41,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _outline = Raylib.GetShaderLocation(shader, "outline");
         _flash = Raylib.GetShaderLocation(shader, "flash");
         _surface = Raylib.GetShaderLocation(shader, "surface");
+        _focus = Raylib.GetShaderLocation(shader, "focus");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -56,6 +58,9 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>The point the camera frames (w = 1), or none (w = 0): props between the two thin out.</summary>
+    public void SetFocus(Vector4 focus) => Raylib.SetShaderValue(Shader, _focus, focus, ShaderUniformDataType.Vec4);
 
     public void SetUnlit(bool unlit)
     {

@@ -30,6 +30,14 @@ public sealed unsafe class LitShader : IDisposable
         _instanced.SetScene(lightDirection, lightColor, ambientColor, viewPosition);
     }
 
+    /// <summary>The point the camera frames, in Raylib's space, or null: props in the line of sight to it thin out.</summary>
+    public void SetFocus(Vector3? point)
+    {
+        var focus = point is { } p ? new Vector4(p, 1f) : Vector4.Zero;
+        _single.SetFocus(focus);
+        _instanced.SetFocus(focus);
+    }
+
     public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
 
     public void SetOutline(bool instanced, float outline) => (instanced ? _instanced : _single).SetOutline(outline);

@@ -56,9 +56,48 @@ public static class LitShaderSource
         uniform float outline;
         uniform vec4 flash;
         uniform vec2 surface;
+        uniform vec4 focus;
         out vec4 finalColor;
+
+        // How much of a lit fragment to keep: props right at the eye, or standing in the line from
+        // the eye to the character (focus.xyz, when focus.w is 1), thin out so a post, a beam or a
+        // tree never fills the view.
+        float keepShare()
+        {
+            float keep = smoothstep(2.0, 3.6, distance(fragPosition, viewPosition));
+            if (focus.w > 0.5)
+            {
+                vec3 line = focus.xyz - viewPosition;
+                float len2 = max(dot(line, line), 1e-4);
+                float t = dot(fragPosition - viewPosition, line) / len2;
+                // Stop short of the character itself and what lies right around it.
+                float reach = 1.0 - 1.4 / sqrt(len2);
+                if (t > 0.0 && t < reach)
+                {
+                    float off = distance(fragPosition, viewPosition + line * t);
+                    keep = min(keep, mix(0.3, 1.0, smoothstep(0.45, 0.95, off)));
+                }
+            }
+
+            return keep;
+        }
+
+        // An ordered 4 x 4 threshold: a share of the pixels, spread evenly, for a see-through dissolve.
+        float dither(vec2 p)
+        {
+            ivec2 i = ivec2(mod(p, 4.0));
+            const float m[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+            return (m[i.x + i.y * 4] + 0.5) / 16.0;
+        }
+
         void main()
         {
+            if (unlit < 0.5)
+            {
+                float keep = keepShare();
+                if (keep < 0.999 && dither(gl_FragCoord.xy) >= keep) discard;
+            }
+
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toView = normalize(viewPosition - fragPosition);

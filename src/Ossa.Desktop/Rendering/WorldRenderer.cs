@@ -49,6 +49,7 @@ public sealed class WorldRenderer : IDisposable
         Vector3 lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector(sun.Color, sun.Intensity);
         Vector3 ambient = sun is null ? new Vector3(0.55f, 0.58f, 0.65f) : ColorConvert.ToVector(sun.AmbientColor, sun.AmbientIntensity);
         _shader.SetScene(WorldMirror.Direction(Vector3.Normalize(lightDir)), lightColor, ambient, WorldMirror.Point(eye));
+        _shader.SetFocus(world.FocusPoint is { } focus ? WorldMirror.Point(focus) : null);
 
         Raylib.BeginMode3D(camera.ToRaylib());
 

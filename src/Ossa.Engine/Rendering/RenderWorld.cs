@@ -16,4 +16,10 @@ public sealed partial class RenderWorld
 
     /// <summary>Shake and flashes that events add to the view, read by the host when it draws.</summary>
     public ScreenFeedback Feedback { get; } = new();
+
+    /// <summary>
+    /// The point the main camera frames (the character), or null: the host thins out props that
+    /// stand between the camera and it, so nothing comes between the player and the runner.
+    /// </summary>
+    public System.Numerics.Vector3? FocusPoint { get; set; }
 }

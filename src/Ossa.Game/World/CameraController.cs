@@ -66,8 +66,12 @@ public sealed class CameraController : Behaviour
         _startFov = MainCam.FieldOfView;
     }
 
+    protected override void OnDisable() => Runtime.Rendering.FocusPoint = null;
+
     protected override void LateUpdate()
     {
+        // The renderer keeps the line from the camera to what it follows clear of props.
+        Runtime.Rendering.FocusPoint = target is not null && target.SceneObject.IsAlive ? target.Position : null;
         if (target is null || !target.SceneObject.IsAlive || offset == Vector3.Zero)
         {
             return;

@@ -38,6 +38,8 @@ public class LevelCheckerTests
     [InlineData("""{ "type": "bone", "at": [20, 1.2, 0] }""", "the bone at x 20 is at height 1.2 but the ground there is at 0")]
     [InlineData("""{ "type": "barrel", "at": [20, 0.6] }, { "type": "bone", "at": [20, 0.6] }""", "the bone at x 20 lies inside an obstacle")]
     [InlineData("""{ "type": "decor", "kind": "tree", "at": [20, 0.5] }""", "the tree at x 20 stands on the course")]
+    [InlineData("""{ "type": "decor", "kind": "tree", "at": [20, 1.8], "scale": 1.6 }""", "the tree at x 20 reaches into the camera's path")]
+    [InlineData("""{ "type": "decor", "kind": "palm", "at": [20, -2.0], "scale": 1.5 }""", "the palm at x 20 reaches into the camera's path")]
     public void Objects_that_trap_the_character_or_cannot_be_reached_are_problems(string objects, string problem)
     {
         var report = Check(objects);

@@ -86,6 +86,10 @@ public sealed partial class LevelChecker
         {
             problems.Add($"{Describe(decor)} stands in the water");
         }
+        else if (CameraCorridor.Intrudes(decor) is { } reach)
+        {
+            problems.Add($"{Describe(decor)} reaches into the camera's path (to z {At(reach.Z)} at height {At(reach.Y)})");
+        }
     }
 
     private static void CheckGateOverlaps(LevelDefinition level, List<SolidSpan> spans, List<string> problems)
