@@ -60,6 +60,7 @@ public static class LevelBuilder
         }
 
         ObstacleProps.HazardBands(runtime, objects.Node, level.Objects.OfType<ObstacleItem>());
+        BoneProps.RingPulse(runtime, objects.Node);
 
         root.AddComponent<Level>(l =>
         {

@@ -28,6 +28,7 @@ public sealed class BoneFlight : Behaviour
     private const int PopParticles = 8;
 
     private Bone? _bone;
+    private Action<Bone>? _wake;
     private BoneFlightEffects? _effects;
     private bool _flying;
     private bool _landed;
@@ -37,7 +38,28 @@ public sealed class BoneFlight : Behaviour
 
     public bool Landed => _landed;
 
-    protected override void Awake() => _bone = GetComponent<Bone>();
+    protected override void Awake()
+    {
+        // Asleep while the bone waits on the course (a course holds hundreds): it wakes when the
+        // bone is sent home.
+        Enabled = false;
+        _bone = GetComponent<Bone>();
+        if (_bone is not null)
+        {
+            _wake = Wake;
+            _bone.Launched += _wake;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_bone is not null && _wake is not null)
+        {
+            _bone.Launched -= _wake;
+        }
+    }
+
+    private void Wake(Bone bone) => Enabled = true;
 
     protected override void Update()
     {

@@ -11,8 +11,11 @@ public static class WorldMaterials
     /// <summary>A collected bone on its way to the character: lit from within, warm white.</summary>
     public static Material BoneGlow { get; } = new("BoneGlow", Color.FromHex("#FFF3C9")) { Unlit = true };
 
+    /// <summary>The rings' colour at the top of their breath.</summary>
+    public static readonly Color BoneRingColor = Color.FromHex("#FFC83D").WithAlpha(0.7f);
+
     /// <summary>The soft ring under every bone and pile that waits on the course.</summary>
-    public static Material BoneRing { get; } = new("BoneRing", Color.FromHex("#FFC83D").WithAlpha(0.7f)) { Unlit = true };
+    public static Material BoneRing { get; } = new("BoneRing", BoneRingColor) { Unlit = true };
 
     public static Material PileBase { get; } = new("PileBase", Color.FromHex("#FFFFFF").WithAlpha(0.35f));
 

@@ -36,6 +36,9 @@ public sealed class Bone : Behaviour
     /// <summary>Homing rate: the share of the remaining distance closed per second.</summary>
     public float RandomSpeed => _randomSpeed;
 
+    /// <summary>Raised each time the bone is sent on its way, for its presentation (the flight is the bone's own).</summary>
+    public event Action<Bone>? Launched;
+
     /// <summary>Sends the bone to <paramref name="t"/>; several calls in one walk leave the last target.</summary>
     public void Collected(Node t)
     {
@@ -47,6 +50,7 @@ public sealed class Bone : Behaviour
         target = t;
         _randomSpeed = Runtime.Random.Range(7, 11);
         Node.TweenScale(0f, 0.6f).SetDelay(0.3f).OnComplete(_destroyCall ??= Destroy);
+        Launched?.Invoke(this);
     }
 
     /// <summary>Marks a pile as touched; false when a form has touched it before.</summary>

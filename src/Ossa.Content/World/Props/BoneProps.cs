@@ -18,9 +18,8 @@ internal static class BoneProps
     private const float SingleHeight = 0.35f;
     private const float PileHeight = 0.2f;
 
-    /// <summary>The glow rings' sizes, and how far they breathe.</summary>
+    /// <summary>The glow ring's size under a single bone.</summary>
     private const float SingleRing = 0.42f;
-    private const float RingPulse = 0.1f;
 
     public static SceneObject Single(Runtime runtime, Node parent, BoneItem item, int serial)
     {
@@ -37,7 +36,7 @@ internal static class BoneProps
             t.Ease = Ease.InOutSine;
         });
         obj.AddComponent<BoneFlight>(f => f.Look = look.Node);
-        GlowRing(runtime, obj.Node, new Vector3(0f, 0.03f - SingleHeight, 0f), SingleRing, serial);
+        GlowRing(runtime, obj.Node, new Vector3(0f, 0.03f - SingleHeight, 0f), SingleRing);
         if (item.Hint)
         {
             bone.tut = HintProps.Beside(runtime, parent, item.Position);
@@ -62,7 +61,7 @@ internal static class BoneProps
         }
 
         // Beside the pile, not in it: every child of a pile is one of its bones.
-        var ring = GlowRing(runtime, parent, item.Position + new Vector3(0f, 0.03f - PileHeight, 0f), radius, serial);
+        var ring = GlowRing(runtime, parent, item.Position + new Vector3(0f, 0.03f - PileHeight, 0f), radius);
         ring.AddComponent<PileGlow>(g => g.Pile = obj.Node);
 
         if (item.Hint)
@@ -73,21 +72,22 @@ internal static class BoneProps
         return obj;
     }
 
-    /// <summary>A soft ring on the course under a bone or pile, breathing, so it stands out from the ground.</summary>
-    private static SceneObject GlowRing(Runtime runtime, Node parent, Vector3 position, float radius, int serial)
+    /// <summary>A soft ring on the course under a bone or pile, so it stands out from the ground (<see cref="GlowRingPulse"/> makes them breathe).</summary>
+    private static SceneObject GlowRing(Runtime runtime, Node parent, Vector3 position, float radius)
     {
         var ring = PropKit.Shape(runtime, parent, "Glow Ring", WorldMeshes.GlowRing, WorldMaterials.BoneRing, position);
         ring.Node.LocalScale = new Vector3(radius, 1f, radius);
         ring.GetComponent<MeshRenderer>()!.CastShadows = false;
-        ring.AddComponent<TweenAnimation>(t =>
-        {
-            t.Kind = TweenAnimationKind.Scale;
-            t.Offset = new Vector3(radius * RingPulse, 0f, radius * RingPulse);
-            t.Duration = 0.7f + serial % 4 * 0.05f;
-            t.Ease = Ease.InOutSine;
-        });
         return ring;
     }
+
+    /// <summary>The one pulse of all the level's glow rings.</summary>
+    public static void RingPulse(Runtime runtime, Node parent) =>
+        PropKit.Child(runtime, parent, "Glow Ring Pulse", default).AddComponent<GlowRingPulse>(p =>
+        {
+            p.Rings = WorldMaterials.BoneRing;
+            p.Rest = WorldMaterials.BoneRingColor;
+        });
 
     /// <summary>Where the i-th of n bones of a pile lies, and how it is turned.</summary>
     private static (Vector3 Position, Vector3 Euler) Arrange(PileShape shape, int i, int n)
