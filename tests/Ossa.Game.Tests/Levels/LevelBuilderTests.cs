@@ -280,6 +280,10 @@ public class LevelBuilderTests
         Assert.NotEmpty(water);
         Assert.All(water, w => Assert.True(w.GetComponent<MeshRenderer>()!.SharedMaterial!.Water));
 
+        var buoys = levelObj.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.Tag == WorldTags.Buoy).ToArray();
+        Assert.NotEmpty(buoys);
+        Assert.All(buoys, b => Assert.Contains(b.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Name == "Ripple"));
+
         var foam = levelObj.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name.StartsWith("Foam", StringComparison.Ordinal)).ToArray();
         Assert.NotEmpty(foam);
         foreach (var f in foam)

@@ -178,6 +178,10 @@ internal static partial class WorldMeshes
     public static Mesh TrampolineBed => Cached("TrampolineBed", static () =>
         new MeshBuilder().Cylinder(Vector3.Zero, 0.55f, 0.04f).Build("TrampolineBed"));
 
+    /// <summary>A flat ring of surf lying on the water round something afloat.</summary>
+    public static Mesh RippleRing => Cached("RippleRing", static () =>
+        new MeshBuilder().Add(PrimitiveType.Torus, Vector3.Zero, new Vector3(1.3f, 0.08f, 1.3f)).Build("RippleRing"));
+
     /// <summary>A floating buoy: a round float with a little mast.</summary>
     public static Mesh Buoy => Cached("Buoy", static () =>
         new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.32f, 0.26f, 0.32f)).Cone(new Vector3(0f, 0.18f, 0f), 0.16f, 0.45f).Build("Buoy"));

@@ -61,6 +61,16 @@ internal static class WaterProps
         PropKit.Sphere(buoy, Vector3.Zero, 0.4f, trigger: true, WorldTags.Buoy);
         PropKit.Shape(runtime, buoy.Node, "Float", WorldMeshes.Buoy, WorldMaterials.BuoyRed);
         PropKit.Shape(runtime, buoy.Node, "Stripe", WorldMeshes.BuoyStripe, WorldMaterials.BuoyWhite);
+        // It sits in the water, not on it: a ring of surf breathes round its waterline.
+        var ripple = PropKit.Shape(runtime, buoy.Node, "Ripple", WorldMeshes.RippleRing, WorldMaterials.Foam, new Vector3(0f, -0.12f, 0f));
+        ripple.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ripple.AddComponent<TweenAnimation>(t =>
+        {
+            t.Kind = TweenAnimationKind.Scale;
+            t.Offset = new Vector3(0.35f, 0f, 0.35f);
+            t.Duration = 1.1f;
+            t.Ease = Ease.InOutSine;
+        });
 
         var fireworkObj = PropKit.Child(runtime, parent, $"Firework {serial}", item.Buoy with { Y = 2.2f });
         firework = fireworkObj.AddComponent<ParticleEffect>(ParticlePresets.Fireworks);
