@@ -49,7 +49,7 @@ public static class CatSkeleton
             StartScale = 2.0f,
             MaxScale = 2.4f,
             CamRot = V(20f, 90f, 0f),
-            CamOffset = V(-4.4f, 2.25f, 0f),
+            CamOffset = V(-4.2f, 2.15f, 0f),
             BodyPivot = V(0f, 0.28f, 0f),
             EffectPoint = V(0f, 0.32f, 0f),
             MainBone = "Thorax",
