@@ -47,7 +47,9 @@ public static class ImpactSounds
             Synth.Tone(s, at, Waveform.Sine, new Sweep(from, from * 2.2f, 0.03f), Envelope.Percussive(0.002f, 0.035f), 0.12f);
         }
 
-        return s.WithReverb(0.4f, 0.6f, 0.25f, 0.1f);
+        // Noise peaks far over its body: a drive after the reverb evens it out, so at its low
+        // volume the splash is heard as loud as the other effects instead of held down by its peaks.
+        return s.WithReverb(0.4f, 0.6f, 0.25f, 0.1f).Saturate(3f);
     }
 
     /// <summary>A cartoon boom: a falling sub thump under a long rumble of darkening noise.</summary>

@@ -61,7 +61,7 @@ public sealed class MusicTests(MusicFixture fixture) : IClassFixture<MusicFixtur
 
         // The moments that mark a change are not far above the plink that comes most often.
         float plink = Heard(effects.BoneCollectSounds[0]);
-        foreach (var clip in new[] { effects.PowerUpSfx, effects.BodyThudSfx, effects.WrongChoice })
+        foreach (var clip in new[] { effects.PowerUpSfx, effects.BodyThudSfx, effects.WrongChoice, effects.SplashSfx, effects.BounceSfx })
         {
             Assert.InRange(Heard(clip) - plink, -1f, 5f);
         }
