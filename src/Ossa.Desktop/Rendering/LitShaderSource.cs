@@ -70,7 +70,7 @@ public static class LitShaderSource
                 vec3 line = focus.xyz - viewPosition;
                 float len2 = max(dot(line, line), 1e-4);
                 float t = dot(fragPosition - viewPosition, line) / len2;
-                // Stop short of the character itself and what lies right around it.
+                // Stop short of what lies right round the character.
                 float reach = 1.0 - 1.4 / sqrt(len2);
                 if (t > 0.0 && t < reach)
                 {
@@ -92,7 +92,9 @@ public static class LitShaderSource
 
         void main()
         {
-            if (unlit < 0.5)
+            // Inked materials are the bones the eye follows (the runner's and the ones to collect):
+            // never thinned, nor are unlit panels.
+            if (unlit < 0.5 && outline <= 0.0)
             {
                 float keep = keepShare();
                 if (keep < 0.999 && dither(gl_FragCoord.xy) >= keep) discard;
