@@ -25,15 +25,18 @@ internal static class PhysicsBenchmark
     {
         _ = args;
         Console.WriteLine($"physics: {Boxes} solid boxes, {Bones} trigger bones, one mover; {Steps:N0} steps of {Step} s, best of {Rounds} rounds");
-        double shipped = Measure(1);
+        // One untimed pass of each first: otherwise the first figure is taken while the code is still being compiled up its tiers.
+        Measure(1, TextWriter.Null);
+        Measure(LongScale, TextWriter.Null);
+        double shipped = Measure(1, Console.Out);
         Console.WriteLine($"physics x{LongScale}: {Boxes * LongScale:N0} solid boxes, {Bones * LongScale:N0} trigger bones on a course {LongScale} times as long");
-        double scaled = Measure(LongScale);
+        double scaled = Measure(LongScale, Console.Out);
         Console.WriteLine($"  x{LongScale} against x1                  {scaled / shipped,8:N2} times the physics step (aim <= 1.5)");
         return 0;
     }
 
     /// <summary>Runs the course at a scale and prints its figures; returns the physics step in nanoseconds.</summary>
-    private static double Measure(int scale)
+    private static double Measure(int scale, TextWriter output)
     {
         double emptyNs = double.MaxValue;
         double bestNs = double.MaxValue;
@@ -73,10 +76,10 @@ internal static class PhysicsBenchmark
             distance = runner.Node.Position.X;
         }
 
-        Console.WriteLine($"  empty frame (runtime only)   {emptyNs / 1000,8:N2} µs");
-        Console.WriteLine($"  physics step (frame - empty) {(bestNs - emptyNs) / 1000,8:N2} µs per step (whole frame {bestNs / 1000:N2} µs, slowest {worstStepUs:N1} µs)");
-        Console.WriteLine($"  allocated                    {(double)bytes / Steps,8:N2} bytes per step");
-        Console.WriteLine($"  the run                      {distance:N1} units, {collected} bones collected, {hits:N0} surface contacts");
+        output.WriteLine($"  empty frame (runtime only)   {emptyNs / 1000,8:N2} µs");
+        output.WriteLine($"  physics step (frame - empty) {(bestNs - emptyNs) / 1000,8:N2} µs per step (whole frame {bestNs / 1000:N2} µs, slowest {worstStepUs:N1} µs)");
+        output.WriteLine($"  allocated                    {(double)bytes / Steps,8:N2} bytes per step");
+        output.WriteLine($"  the run                      {distance:N1} units, {collected} bones collected, {hits:N0} surface contacts");
         return bestNs - emptyNs;
     }
 
