@@ -23,7 +23,8 @@ public sealed class AutoplayBot(bool careless = false)
     private const int TapGapFrames = 12;
 
     private readonly SteeringPlanner _planner = new() { Careless = careless };
-    private readonly List<FinishedRun> _finished = [];
+    // Room for a long session's levels, so noting a finish does not grow it in the middle of a frame.
+    private readonly List<FinishedRun> _finished = new(1024);
     private bool _holding;
     private float _pressDepth;
     private float _pressY;
