@@ -31,7 +31,7 @@ public sealed partial class LevelChecker
                     CheckHeight(profile, item, what, item is PickupItem ? 0.8f : item is PileItem ? 0.2f : 0.35f, problems);
                     break;
                 case GateItem gate:
-                    if (MathF.Abs(gate.Position.Z) - gate.Width / 2f > reach)
+                    if (MathF.Abs(gate.Position.Z) - gate.ContactWidth / 2f > reach)
                     {
                         problems.Add($"{Describe(gate)} lies outside the course band");
                     }

@@ -125,7 +125,7 @@ public sealed partial class LevelChecker
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (float z = -Band; z <= Band + 1e-4f; z += 0.02f)
         {
-            var touched = crossing.Gates.Where(g => MathF.Abs(z - g.Position.Z) < g.Width / 2f + reach).ToList();
+            var touched = crossing.Gates.Where(g => MathF.Abs(z - g.Position.Z) < g.ContactWidth / 2f + reach).ToList();
             string key = string.Join(",", touched.Select(g => crossing.Gates.IndexOf(g)));
             if (seen.Add(key))
             {

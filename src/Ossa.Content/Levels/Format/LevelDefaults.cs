@@ -22,6 +22,13 @@ public static class LevelDefaults
     public const float WaterDepth = 1.2f;
     public const float RailHeight = 0.25f;
 
+    /// <summary>
+    /// Share of a gate's panel width that takes contact, centred on the panel. Two panels of a pair
+    /// meet in the middle of the course, and even the widest form must be able to run through one
+    /// of them without brushing the other.
+    /// </summary>
+    public const float GateContactShare = 0.3f;
+
     /// <summary>How far before and after the markers objects may still be placed.</summary>
     public const float Margin = 30f;
 

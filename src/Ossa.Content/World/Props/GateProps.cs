@@ -19,7 +19,7 @@ internal static class GateProps
         var root = PropKit.Child(runtime, parent, $"Gate {serial}", item.Position);
         // The panel is the gate's own renderer; its material comes from the game controller.
         PropKit.Render(root, WorldMeshes.GatePanel(item.Width), item.Add ? WorldMaterials.GateAdd : WorldMaterials.GateRemove);
-        PropKit.Box(root, new Vector3(0f, 0.9f, 0f), new Vector3(0.3f, 1.8f, item.Width), trigger: true, WorldTags.Gate);
+        PropKit.Box(root, new Vector3(0f, 0.9f, 0f), new Vector3(0.3f, 1.8f, item.ContactWidth), trigger: true, WorldTags.Gate);
         PropKit.Shape(runtime, root.Node, "Frame", WorldMeshes.GateFrame(item.Width), WorldMaterials.GateFrame);
 
         // The label's node bobs about its anchor, so the anchor carries the height.
