@@ -8,7 +8,8 @@ namespace Ossa.Engine.Input;
 /// Turns the pointer's state into press, drag and release events. A press goes to the interface
 /// first; when nothing there takes it, to the nearest collider under the pointer seen from the main
 /// camera (triggers included). The object pressed gets a drag every frame while the press is held,
-/// wherever the pointer is, and the release.
+/// wherever the pointer is, and the release. A press held on something of the interface that then
+/// goes away (a cover fading out) is not lost: it begins again where the pointer is.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -70,7 +71,14 @@ public sealed class PointerRouter
         Vector2 position = Position;
         if (!Edge(IsDown, position) && IsDown && !pressed)
         {
-            Hold(position);
+            if (_layerOwnsPress && !ActiveLayer.HoldsPress)
+            {
+                Press(position);
+            }
+            else
+            {
+                Hold(position);
+            }
         }
 
         _lastPosition = position;
@@ -166,6 +174,8 @@ public sealed class PointerRouter
     private sealed class InterfaceLayer(Runtime runtime) : IPointerLayer
     {
         public bool TryPress(Vector2 screenPosition) => runtime.Ui.TryPress(screenPosition);
+
+        public bool HoldsPress => runtime.Ui.HoldsPress;
 
         public void Drag(Vector2 screenPosition) => runtime.Ui.Drag(screenPosition);
 

@@ -17,7 +17,7 @@ public sealed class UiWorld : IPointerLayer
     // Hit tests walk every graphic; an interface of a few dozen fits without growing at the first press.
     private readonly List<Graphic> _scratch = new(64);
     private Button? _pressed;
-    private bool _pressTaken;
+    private Graphic? _pressedGraphic;
 
     internal UiWorld(Runtime runtime) => _runtime = runtime;
 
@@ -85,7 +85,7 @@ public sealed class UiWorld : IPointerLayer
             return false;
         }
 
-        _pressTaken = true;
+        _pressedGraphic = hit;
         var button = ButtonOf(hit);
         if (button is not null && button.Interactable)
         {
@@ -119,7 +119,14 @@ public sealed class UiWorld : IPointerLayer
     }
 
     /// <summary>Whether a press taken by the interface is being held.</summary>
-    public bool IsHoldingPress => _pressTaken;
+    public bool IsHoldingPress => _pressedGraphic is not null;
+
+    /// <summary>
+    /// Whether the graphic the held press landed on still takes presses: alive, shown, a target,
+    /// on a shown screen-space canvas. A cover that has gone holds nothing.
+    /// </summary>
+    public bool HoldsPress => _pressedGraphic is { IsAlive: true, IsActiveAndEnabled: true, RaycastTarget: true } g
+        && g.Canvas is { IsActiveAndEnabled: true, IsScreenSpace: true };
 
     internal void Add(Canvas canvas)
     {
@@ -167,7 +174,7 @@ public sealed class UiWorld : IPointerLayer
         }
 
         _pressed = null;
-        _pressTaken = false;
+        _pressedGraphic = null;
     }
 
     private static void Collect(Node node, List<Graphic> into, bool isRoot)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ossa.Engine.Input;
+using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.Tests.Physics;
+using Ossa.Engine.UI;
 
 namespace Ossa.Engine.Tests.Input;
 
@@ -19,6 +21,8 @@ public class PointerRouterTests
             Events.Add(taken ? "press" : "missed");
             return taken;
         }
+
+        public bool HoldsPress => true;
 
         public void Drag(Vector2 screenPosition) => Events.Add("drag");
 
@@ -159,5 +163,75 @@ public class PointerRouterTests
 
         Assert.Empty(character.Pointer);
         Assert.Equal(PointerPhase.Down, wallLog.Pointer[0].Phase);
+    }
+
+    public enum CoverLeaves
+    {
+        Hidden,
+        NoLongerATarget,
+        Destroyed,
+        CanvasHidden,
+    }
+
+    [Theory]
+    [InlineData(CoverLeaves.Hidden)]
+    [InlineData(CoverLeaves.NoLongerATarget)]
+    [InlineData(CoverLeaves.Destroyed)]
+    [InlineData(CoverLeaves.CanvasHidden)]
+    public void A_press_held_on_a_cover_that_goes_away_begins_again_on_what_lies_under_it(CoverLeaves how)
+    {
+        var (scene, character, onCharacter) = Setup();
+        var canvas = scene.Runtime.CreateObject("Canvas").AddComponent<Canvas>();
+        var cover = scene.Runtime.CreateObject("Cover", canvas.Node).AddComponent<Image>(i => i.Color = Color.White.WithAlpha(0f));
+        cover.Rect.StretchToParent();
+
+        scene.Host.PointerDown(onCharacter);
+        scene.Host.Step(3);
+        Assert.Empty(character.Pointer);
+
+        // The finger has slid a little while the cover was up; the press begins where it is now.
+        var slid = onCharacter + new Vector2(4f, 0f);
+        scene.Host.PointerMove(slid);
+        switch (how)
+        {
+            case CoverLeaves.Hidden:
+                cover.SceneObject.SetActive(false);
+                break;
+            case CoverLeaves.NoLongerATarget:
+                cover.RaycastTarget = false;
+                break;
+            case CoverLeaves.Destroyed:
+                scene.Runtime.Destroy(cover.SceneObject);
+                break;
+            case CoverLeaves.CanvasHidden:
+                canvas.SceneObject.SetActive(false);
+                break;
+        }
+
+        scene.Host.Step(2);
+        scene.Host.PointerUp();
+        scene.Host.Step();
+
+        Assert.Equal([PointerPhase.Down, PointerPhase.Drag, PointerPhase.Up], character.Pointer.Select(p => p.Phase));
+        Assert.Equal(slid, character.Pointer[0].Data.PressPosition);
+        Assert.False(scene.Runtime.Ui.IsHoldingPress);
+    }
+
+    [Fact]
+    public void A_press_on_a_cover_that_stays_never_reaches_the_world()
+    {
+        var (scene, character, onCharacter) = Setup();
+        var canvas = scene.Runtime.CreateObject("Canvas").AddComponent<Canvas>();
+        var cover = scene.Runtime.CreateObject("Cover", canvas.Node).AddComponent<Image>(i => i.Color = Color.White.WithAlpha(0f));
+        cover.Rect.StretchToParent();
+
+        scene.Host.PointerDown(onCharacter);
+        scene.Host.Step(3);
+        scene.Host.PointerUp();
+        scene.Host.Step();
+        cover.SceneObject.SetActive(false);
+        scene.Host.Step();
+
+        Assert.Empty(character.Pointer);
     }
 }

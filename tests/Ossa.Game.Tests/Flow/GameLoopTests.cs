@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Services;
 using Ossa.Game.Flow;
@@ -56,6 +57,48 @@ public class GameLoopTests
         Assert.Equal(["progression Start Level 001", "progression Start Level 002"], _game.LevelStarts);
         Assert.Equal(GameState.LevelInit, game.gameState);
         Assert.True(game.CanInteract);
+    }
+
+    [Theory]
+    [InlineData(0.1f)] // the cover still opaque
+    [InlineData(0.6f)] // the cover all but faded
+    [InlineData(1.2f)] // uncovered, the level not yet taking input
+    public void A_press_held_on_the_character_from_the_first_moments_starts_the_run_once_dragged(float pressAt)
+    {
+        var game = _game.Start();
+        _game.Host.RunFor(pressAt);
+        var onCharacter = RunnerDrag.CharacterOnScreen(game);
+        _game.Host.PointerDown(onCharacter);
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.WaitingForInput, 2f));
+
+        // Held still, the press is measured but cannot start the run; a slide to the side does.
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(GameState.WaitingForInput, game.gameState);
+        _game.Host.PointerMove(onCharacter + new Vector2(40f, 0f));
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.Playing, 0.5f));
+    }
+
+    [Fact]
+    public void A_press_held_through_the_cover_between_levels_starts_the_next_run()
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        _game.Host.PointerUp();
+        Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 8f));
+        _game.Host.RunFor(1.5f);
+        game.OverButtonTapped();
+        _game.Host.RunFor(0.3f);
+
+        // Pressed while the cover is dark, where the new character will stand.
+        _game.Host.PointerDown(new Vector2(_game.Runtime.Rendering.ScreenWidth / 2f, _game.Runtime.Rendering.ScreenHeight * 0.3f));
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.LevelInit, 2f));
+        _game.Host.RunFor(0.5f);
+        Assert.True(_game.Runtime.Ui.IsHoldingPress);
+        var onCharacter = RunnerDrag.CharacterOnScreen(game);
+        _game.Host.PointerMove(onCharacter);
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.WaitingForInput, 2f));
+        _game.Host.PointerMove(onCharacter + new Vector2(40f, 0f));
+        Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.Playing, 0.5f));
     }
 
     [Fact]
