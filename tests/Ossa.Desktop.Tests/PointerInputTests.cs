@@ -80,6 +80,8 @@ public class PointerInputTests
             return true;
         }
 
+        public bool HoldsPress => true;
+
         public void Drag(Vector2 screenPosition)
         {
         }

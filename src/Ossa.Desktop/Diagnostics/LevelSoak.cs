@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ossa.Engine.Core;
@@ -19,7 +18,6 @@ public sealed class LevelSoak
     /// <summary>Game seconds one level may take before the run counts as stuck.</summary>
     private const float StuckSeconds = 300f;
 
-    private const double MemoryAllowanceMb = 10.0;
     private const int FileCheckEvery = 50;
 
     private readonly Runtime _runtime;
@@ -31,8 +29,7 @@ public sealed class LevelSoak
     private Level? _current;
     private bool _between;
     private float _levelSeconds;
-    private MemorySample _start;
-    private MemorySample _afterFirst;
+    private readonly SoakMemory _memory;
     private bool _started;
 
     public LevelSoak(Runtime runtime, string dataFolder, int levels, TextWriter output)
@@ -41,14 +38,12 @@ public sealed class LevelSoak
         _dataFolder = dataFolder;
         Target = levels;
         _output = output;
+        _memory = new SoakMemory(levels, () => MemorySample.Take());
     }
 
     public int Target { get; }
 
     public int Finished => _samples.Count;
-
-    /// <summary>Levels played before memory is first measured: a tenth of the run, at least one.</summary>
-    private int WarmUpLevels => Math.Max(1, Target / 10);
 
     /// <summary>True when the run should stop: enough levels, or one that never ends.</summary>
     public bool Done => Finished >= Target || _failures.Count > 0;
@@ -102,17 +97,7 @@ public sealed class LevelSoak
         var sample = new LevelSample(Finished + 1, _current.Name, live - pooled, pooled, SpawnedFromPools(), PoolLine(), MemorySample.Take(collect: false));
         _samples.Add(sample);
         _output.WriteLine(sample.ToString());
-        if (Finished == 1)
-        {
-            _afterFirst = MemorySample.Take();
-        }
-
-        if (Finished == WarmUpLevels)
-        {
-            // Memory is compared from here: by now the code is compiled, the pools are full and the
-            // collector has settled on its heap size; growth from here on would be a leak.
-            _start = MemorySample.Take();
-        }
+        _memory.LevelFinished(Finished);
 
         if (Finished % FileCheckEvery == 0)
         {
@@ -123,7 +108,7 @@ public sealed class LevelSoak
     /// <summary>Prints the figures and the verdict; true when every check passed.</summary>
     public bool Report()
     {
-        var end = MemorySample.Take();
+        _memory.RunOver();
         CheckFiles();
         if (Finished < Target && _failures.Count == 0)
         {
@@ -136,17 +121,7 @@ public sealed class LevelSoak
         }
 
         CheckNoGrowth();
-        double managedGrowth = end.ManagedMb - _start.ManagedMb;
-        double processGrowth = end.ProcessMb - _start.ProcessMb;
-        if (managedGrowth >= MemoryAllowanceMb)
-        {
-            _failures.Add(string.Create(CultureInfo.InvariantCulture, $"managed memory grew by {managedGrowth:0.0} MB"));
-        }
-
-        if (processGrowth >= MemoryAllowanceMb)
-        {
-            _failures.Add(string.Create(CultureInfo.InvariantCulture, $"process memory grew by {processGrowth:0.0} MB"));
-        }
+        _failures.AddRange(_memory.Failures());
 
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Soak: {Finished} levels played, {_runtime.ExceptionCount} exceptions.");
@@ -158,10 +133,7 @@ public sealed class LevelSoak
             text.AppendLine(CultureInfo.InvariantCulture, $"  pools after the last level:  {_samples[^1].Pools}");
         }
 
-        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level 1: {_afterFirst}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"  memory after level {WarmUpLevels} (warmed up): {_start}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"  memory at the end: {end}");
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  growth since level {WarmUpLevels}: managed {managedGrowth:+0.0;-0.0} MB, process {processGrowth:+0.0;-0.0} MB (aim: under {MemoryAllowanceMb:0} MB); since level 1: managed {end.ManagedMb - _afterFirst.ManagedMb:+0.0;-0.0} MB, process {end.ProcessMb - _afterFirst.ProcessMb:+0.0;-0.0} MB"));
+        _memory.Describe(text);
         text.AppendLine(CultureInfo.InvariantCulture, $"  files: {SoakFiles.Describe(_dataFolder)}");
         text.Append(_failures.Count == 0 ? "Soak passed." : "Soak FAILED: " + string.Join("; ", _failures.Distinct()) + ".");
         _output.WriteLine(text.ToString());
@@ -268,25 +240,5 @@ public sealed class LevelSoak
         public override string ToString() => string.Create(
             CultureInfo.InvariantCulture,
             $"level {Index,4} ({Level}): {LiveObjects} live objects ({SceneObjects} scene, {PooledObjects} pooled); pools {Pools}; {Memory}");
-    }
-
-    private readonly record struct MemorySample(double ManagedMb, double ProcessMb, double CommittedMb)
-    {
-        /// <summary>Managed heap (after a full, memory-returning collection unless told otherwise) and the process's resident memory.</summary>
-        public static MemorySample Take(bool collect = true)
-        {
-            if (collect)
-            {
-                // Hand back what the collector keeps in reserve, so resident memory shows what is in use.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                GC.WaitForPendingFinalizers();
-            }
-
-            double managed = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
-            using var process = Process.GetCurrentProcess();
-            return new MemorySample(managed, process.WorkingSet64 / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
-        }
-
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"managed {ManagedMb:0.0} MB (GC committed {CommittedMb:0.0} MB), process {ProcessMb:0.0} MB");
     }
 }
