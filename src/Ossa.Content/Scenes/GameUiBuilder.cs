@@ -167,6 +167,7 @@ public static class GameUiBuilder
         var emojiImage = emoji.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = HappyFaces[0];
+            i.LaterSprites = [.. HappyFaces, .. SadFaces];
             i.RaycastTarget = false;
         });
         emoji.Node.LocalScale = Vector3.Zero;

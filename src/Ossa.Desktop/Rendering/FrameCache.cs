@@ -32,6 +32,13 @@ public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAft
         return entry.Value;
     }
 
+    /// <summary>Keeps a resource made elsewhere (one prepared ahead) under a key not yet held.</summary>
+    public void Add(TKey key, TValue value)
+    {
+        _entries.Add(key, new Entry { Value = value, LastUsed = _frame });
+        MadeCount++;
+    }
+
     public bool TryGet(TKey key, out TValue value)
     {
         if (_entries.TryGetValue(key, out var entry))

@@ -47,6 +47,7 @@ public sealed class GameRenderer : IDisposable
         Stages?.WorldDrawn();
         _ui.Draw(runtime, view);
         Stages?.InterfaceDrawn();
+        _ui.PaintAhead(runtime);
         Raylib.EndScissorMode();
         _sprites.EndFrame();
     }

@@ -109,10 +109,12 @@ public sealed partial class UiRenderer(FontLibrary fonts, SpriteCache sprites)
     public const float StretchedUpTo = 1.5f;
 
     /// <summary>The image's rect, fitted to the sprite's proportions when it keeps them.</summary>
-    private static Ossa.Engine.Mathematics.Rect FittedRect(Image image)
+    private static Ossa.Engine.Mathematics.Rect FittedRect(Image image) => FittedRect(image, image.Sprite);
+
+    private static Ossa.Engine.Mathematics.Rect FittedRect(Image image, Sprite? shown)
     {
         var r = image.Rect.LocalRect;
-        if (!image.PreserveAspect || image.Sprite is not { Aspect: > 0f } sprite || r.Height <= 0f)
+        if (!image.PreserveAspect || shown is not { Aspect: > 0f } sprite || r.Height <= 0f)
         {
             return r;
         }

@@ -11,6 +11,12 @@ public sealed class Image : Graphic
     /// <summary>The shape drawn in the rect; null fills the rect with the colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// Sprites this image may be given later (a face picked as it comes up): the renderer paints
+    /// them ahead at the image's size, as it does the one shown, so the swap costs nothing.
+    /// </summary>
+    public IReadOnlyList<Sprite> LaterSprites { get; set; } = [];
+
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
