@@ -72,9 +72,6 @@ public sealed unsafe class SpriteCache : IDisposable
     // Apart, so the closure is made only when a painting starts, not at every call above.
     private static Task<Painting> StartPainting(Key key) => Task.Run(() => Paint(key));
 
-    /// <summary>Sprites being painted ahead, or painted and not yet uploaded.</summary>
-    public int PendingCount => _ahead.Count;
-
     /// <summary>Once per frame: uploads one sprite painted ahead, and now and then frees what went out of use.</summary>
     public void EndFrame()
     {
