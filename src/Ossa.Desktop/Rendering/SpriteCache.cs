@@ -16,6 +16,10 @@ public sealed unsafe class SpriteCache : IDisposable
     public const int MaxSize = 1024;
     private const int EvictAfterFrames = 300;
 
+    // Two at a time: a big sprite's canvas is tens of megabytes while it is painted, and a level's
+    // hidden panels all ask at once.
+    private static readonly TaskScheduler AheadScheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
+
     // Room for a game's interface, its hidden panels included, so uploads do not grow it mid-level.
     private const int Capacity = 256;
 
@@ -38,11 +42,13 @@ public sealed unsafe class SpriteCache : IDisposable
             return texture;
         }
 
-        // One being painted ahead is waited for rather than painted a second time; one whose
-        // painting failed there is painted here, where its fault shows.
+        // One being painted ahead is waited for rather than painted a second time. One still
+        // queued is painted here (the queued one is freed when it is done), as is one whose
+        // painting failed there, where its fault then shows.
         Painting painting;
-        if (_ahead.Remove(key, out var task) && !task.IsFaulted)
+        if (_ahead.TryGetValue(key, out var task) && task.Status is TaskStatus.Running or TaskStatus.RanToCompletion)
         {
+            _ahead.Remove(key);
             painting = task.GetAwaiter().GetResult();
         }
         else
@@ -70,7 +76,8 @@ public sealed unsafe class SpriteCache : IDisposable
     }
 
     // Apart, so the closure is made only when a painting starts, not at every call above.
-    private static Task<Painting> StartPainting(Key key) => Task.Run(() => Paint(key));
+    private static Task<Painting> StartPainting(Key key) =>
+        Task.Factory.StartNew(() => Paint(key), CancellationToken.None, TaskCreationOptions.None, AheadScheduler);
 
     /// <summary>Once per frame: uploads one sprite painted ahead, and now and then frees what went out of use.</summary>
     public void EndFrame()
@@ -171,7 +178,12 @@ public sealed unsafe class SpriteCache : IDisposable
             }
 
             _uploaded.Add(key);
-            if (task.IsCompletedSuccessfully)
+            if (task.IsCompletedSuccessfully && _textures.TryGet(key, out _))
+            {
+                // Painted on demand while this one waited its turn.
+                task.Result.Dispose();
+            }
+            else if (task.IsCompletedSuccessfully)
             {
                 var texture = Upload(task.Result);
                 _textures.Add(key, texture);
