@@ -86,6 +86,8 @@ public static class TyrannosaurSkeleton
             BodyPivot = V(0f, 1.0f, 0f),
             EffectPoint = V(0f, 1.1f, 0.2f),
             MainBone = "Thorax",
+            // Turned past side-on, so the whole animal, head to tail, stays in the close finish view.
+            EndRot = V(0f, 220f, 0f),
             SensorSize = V(1.6f, 2.0f, 2.8f),
             Gait = new GaitDef { Stride = 2.4f, MaxCadence = 2.6f, LegSwing = 30f, KneeBend = 50f, FootFlick = 35f, LegSplay = 8f, Roll = 5f, Bob = 0.045f, Pitch = 2.5f, Nod = 6f, TailSway = 10f, TailLift = 3f, JawOpen = 12f, ArmPump = 22f },
             Parts =
