@@ -62,49 +62,31 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>The point the camera frames (w = 1), or none (w = 0): props between the two thin out.</summary>
     public void SetFocus(Vector4 focus) => Raylib.SetShaderValue(Shader, _focus, focus, ShaderUniformDataType.Vec4);
 
-    public void SetUnlit(bool unlit)
-    {
-        float value = unlit ? 1f : 0f;
-        if (value != _unlitValue)
-        {
-            _unlitValue = value;
-            Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
-        }
-    }
+    public void SetUnlit(bool unlit) => SetChanged(_unlit, ref _unlitValue, unlit ? 1f : 0f, ShaderUniformDataType.Float);
 
-    public void SetOutline(float outline)
-    {
-        if (outline != _outlineValue)
-        {
-            _outlineValue = outline;
-            Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
-        }
-    }
+    public void SetOutline(float outline) => SetChanged(_outline, ref _outlineValue, outline, ShaderUniformDataType.Float);
 
     /// <summary>The material's shine in x and glow in y.</summary>
-    public void SetSurface(Vector2 surface)
-    {
-        if (surface != _surfaceValue)
-        {
-            _surfaceValue = surface;
-            Raylib.SetShaderValue(Shader, _surface, surface, ShaderUniformDataType.Vec2);
-        }
-    }
+    public void SetSurface(Vector2 surface) => SetChanged(_surface, ref _surfaceValue, surface, ShaderUniformDataType.Vec2);
 
     /// <summary>The flash colour in xyz (0 to 1) and its amount in w.</summary>
-    public void SetFlash(Vector4 flash)
-    {
-        if (flash != _flashValue)
-        {
-            _flashValue = flash;
-            Raylib.SetShaderValue(Shader, _flash, flash, ShaderUniformDataType.Vec4);
-        }
-    }
+    public void SetFlash(Vector4 flash) => SetChanged(_flash, ref _flashValue, flash, ShaderUniformDataType.Vec4);
 
     public void Dispose()
     {
         // The material's shader is ours; unload the shader, then free the maps the material owns.
         Raylib.UnloadShader(Shader);
         Raylib.MemFree(Material.Maps);
+    }
+
+    // Materials change these per draw group; a uniform is sent only when its value moves.
+    private void SetChanged<T>(int location, ref T sent, T value, ShaderUniformDataType type)
+        where T : unmanaged, IEquatable<T>
+    {
+        if (!value.Equals(sent))
+        {
+            sent = value;
+            Raylib.SetShaderValue(Shader, location, value, type);
+        }
     }
 }
