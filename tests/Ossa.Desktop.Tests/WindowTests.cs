@@ -69,6 +69,20 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
     }
 
     [WindowFact]
+    public void RaylibsLinesAboutEachLoadStopOnceTheFirstFrameIsDrawn()
+    {
+        // The game's sprites are painted ahead and uploaded over the first frames.
+        using var ossa = OssaProcess.Start(screen.Display, "--data-dir", _dir, "--frames", "90");
+        Assert.Equal(0, ossa.WaitForExit());
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, "ossa.log"));
+        int first = Array.FindIndex(lines, l => l.Contains("First frame drawn.", StringComparison.Ordinal));
+        Assert.True(first > 0, ossa.Output);
+        Assert.Contains(lines[..first], l => l.Contains("Raylib: TEXTURE:", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines[first..], l => l.Contains("[Debug] Raylib:", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void InstancedAndOneByOneDrawingShowTheSameScene()
     {
         string instanced = Path.Combine(_dir, "instanced.png");

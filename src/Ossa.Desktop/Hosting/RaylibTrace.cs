@@ -23,6 +23,13 @@ internal static unsafe class RaylibTrace
         Raylib.SetTraceLogCallback(&Write);
     }
 
+    /// <summary>
+    /// Once the game is running, Raylib's info lines are one per mesh or texture loaded: each
+    /// would cost a managed string and a line in the log file in the frame that loads it. From
+    /// then on only its warnings and errors come through.
+    /// </summary>
+    public static void StartUpDone() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>The game's level for a Raylib line of <paramref name="level"/> saying <paramref name="message"/>.</summary>
     public static LogLevel LevelOf(TraceLogLevel level, string message) => level switch
     {
