@@ -27,6 +27,9 @@ public abstract class Component
 
     internal bool Awoken { get; set; }
 
+    /// <summary>Made while a tree is built: its Awake waits for the tree to be complete.</summary>
+    internal bool AwakeDeferred { get; set; }
+
     /// <summary>OnEnable ran and OnDisable has not yet.</summary>
     internal bool EnabledCalled { get; set; }
 

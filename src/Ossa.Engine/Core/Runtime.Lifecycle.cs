@@ -21,8 +21,16 @@ public sealed partial class Runtime
 
     internal void OnComponentAdded(Component component)
     {
+        if (_ahead is not null)
+        {
+            component.AwakeDeferred = true;
+            _ahead.Add(component);
+            return;
+        }
+
         if (_buildDepth > 0)
         {
+            component.AwakeDeferred = true;
             _pendingAwake.Add(component);
             return;
         }
@@ -39,7 +47,7 @@ public sealed partial class Runtime
 
         if (!c.Awoken)
         {
-            if (_buildDepth > 0 && _pendingAwake.Contains(c))
+            if (c.AwakeDeferred)
             {
                 return;
             }

@@ -156,16 +156,28 @@ public sealed partial class Runtime
             return;
         }
 
-        var pending = _pendingAwake.ToArray();
+        // Every flag is cleared first: one Awake may switch on a part of the tree made later,
+        // whose components then wake at once, as they would outside a build.
+        var pending = RentedCopy.Of(_pendingAwake, out int count);
         _pendingAwake.Clear();
-        foreach (var component in pending)
+        try
         {
-            if (!component.IsAlive)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                pending[i].AwakeDeferred = false;
             }
 
-            OnComponentActivated(component);
+            for (int i = 0; i < count; i++)
+            {
+                if (pending[i].IsAlive)
+                {
+                    OnComponentActivated(pending[i]);
+                }
+            }
+        }
+        finally
+        {
+            RentedCopy.Return(pending, count);
         }
     }
 

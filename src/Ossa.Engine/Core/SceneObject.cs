@@ -19,6 +19,7 @@ public sealed class SceneObject
         Name = name;
         Node = new Node(this);
         runtime.Register(this);
+        runtime.CountMade();
         if (parent is not null)
         {
             Node.SetParent(parent, worldPositionStays: false);
