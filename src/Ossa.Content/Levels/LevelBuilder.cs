@@ -16,24 +16,42 @@ namespace Ossa.Content.Levels;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>The level as a prefab in steps, so the next level can be built a little each frame while the end screen is up.</summary>
     public static Prefab Prefab(string name, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return new Prefab(name, runtime => Build(runtime, level, name));
+        return Engine.Core.Prefab.FromSteps(name, runtime => Steps(runtime, level, name));
     }
 
     public static SceneObject Build(Runtime runtime, LevelDefinition level, string name = "Level")
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(level);
+        using var steps = Steps(runtime, level, name).GetEnumerator();
+        steps.MoveNext();
+        var root = steps.Current;
+        while (steps.MoveNext())
+        {
+        }
+
+        return root;
+    }
+
+    /// <summary>The level's tree, built in steps of about one course piece or placed object: the root comes first.</summary>
+    private static IEnumerable<SceneObject> Steps(Runtime runtime, LevelDefinition level, string name)
+    {
         var root = runtime.CreateObject(name);
+        yield return root;
+
         var course = PropKit.Child(runtime, root.Node, "Course", default);
         for (int i = 0; i < level.Course.Count; i++)
         {
             CourseProps.Piece(runtime, course.Node, level.Course[i], i);
+            yield return root;
         }
 
         WaterProps.FoamCollars(runtime, course.Node, level.Course);
+        yield return root;
 
         // The land the course floats over, far below, so the view never ends in the void.
         float length = level.End - level.Start + 2f * LevelDefaults.Margin + 120f;
@@ -46,10 +64,13 @@ public static class LevelBuilder
             FinishProps.FinishLine(runtime, course.Node, level.End);
         }
 
+        yield return root;
         var start = FinishProps.Marker(runtime, root.Node, "Level Start", level.Start);
         var end = FinishProps.Marker(runtime, root.Node, "Level End", level.End);
         var flag = FinishProps.Flag(runtime, root.Node, level.Flag, level.End);
+        yield return root;
         var hint = HintProps.Level(runtime, root.Node, level.Hint);
+        yield return root;
 
         var dressing = new LevelDressingParts();
         var objects = PropKit.Child(runtime, root.Node, "Objects", default);
@@ -57,9 +78,11 @@ public static class LevelBuilder
         foreach (var item in level.Objects)
         {
             Place(runtime, objects.Node, item, serial++, dressing);
+            yield return root;
         }
 
         ObstacleProps.HazardBands(runtime, objects.Node, level.Objects.OfType<ObstacleItem>());
+        yield return root;
         BoneProps.RingPulse(runtime, objects.Node);
 
         root.AddComponent<Level>(l =>
@@ -76,7 +99,6 @@ public static class LevelBuilder
             d.bonus = level.Bonus;
             d.parts = dressing;
         });
-        return root;
     }
 
     private static SceneObject Place(Runtime runtime, Node parent, LevelItem item, int serial, LevelDressingParts dressing) => item switch

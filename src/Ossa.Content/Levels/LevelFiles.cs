@@ -52,10 +52,27 @@ public static class LevelFiles
         var level = LevelParser.Parse(FileName(name), ReadText(name));
         lock (Gate)
         {
-            Parsed[name] = level;
+            // Parsed on two threads at once: every caller gets the one that was kept.
+            return Parsed.TryAdd(name, level) ? level : Parsed[name];
         }
+    }
 
-        return level;
+    /// <summary>
+    /// Parses every shipped level that is not parsed yet (on a worker at start-up, so no frame
+    /// parses one). A broken file is passed over: loading it says what is wrong.
+    /// </summary>
+    public static void ParseAll()
+    {
+        foreach (string name in Names)
+        {
+            try
+            {
+                Load(name);
+            }
+            catch (LevelFormatException)
+            {
+            }
+        }
     }
 
     public static string ReadText(string name)

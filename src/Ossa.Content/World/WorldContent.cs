@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Ossa.Content.Levels;
+using Ossa.Content.World.Meshes;
 using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
 using Ossa.Engine.Rendering;
@@ -24,7 +25,10 @@ public static partial class WorldContent
         RegisterParticlePool(runtime);
     }
 
-    /// <summary>Each level file as a level prefab under its resource name, parsed and built the first time it is loaded.</summary>
+    /// <summary>
+    /// Each level file as a level prefab under its resource name. The files are parsed and the
+    /// shapes they share built on a worker meanwhile, so loading a level in a frame finds them.
+    /// </summary>
     public static void RegisterLevels(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
@@ -32,6 +36,12 @@ public static partial class WorldContent
         {
             resources.RegisterLazy(name, () => LevelBuilder.Prefab(name[LevelFiles.Prefix.Length..], LevelFiles.Load(name)));
         }
+
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            LevelFiles.ParseAll();
+            WorldMeshes.BuildFixedShapes();
+        });
     }
 
     /// <summary>The confetti and the big splash, each going back to the pool when its effect ends.</summary>

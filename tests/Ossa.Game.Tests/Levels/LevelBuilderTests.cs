@@ -293,6 +293,68 @@ public class LevelBuilderTests
         }
     }
 
+    [Theory]
+    [InlineData("Levels/Level0")]
+    [InlineData("Levels/Level9")]
+    [InlineData("Levels/Level14")]
+    [InlineData("Levels/Showcase")]
+    public void A_level_built_ahead_over_many_frames_plays_as_one_built_at_once(string name)
+    {
+        // Built a little each frame, as the game does while the end screen is up.
+        var ahead = HeadlessHost.CreateForTests(seed: 5);
+        WorldContent.Register(ahead.Runtime);
+        var build = ahead.Runtime.BuildAhead(ahead.Runtime.Resources.Load<Prefab>(name));
+        int frames = 0;
+        while (!build.IsBuilt)
+        {
+            build.Advance(16 * 1024);
+            ahead.Step();
+            frames++;
+        }
+
+        Assert.True(frames > 1, "the level was built in one frame");
+        var built = build.Finish(Vector3.Zero, Quaternion.Identity);
+        built.GetComponent<Level>()!.Spawned(2, built.Node);
+
+        // Built at once in the same frame of another game.
+        var once = HeadlessHost.CreateForTests(seed: 5);
+        WorldContent.Register(once.Runtime);
+        once.Step(frames);
+        var made = once.Runtime.Instantiate(once.Runtime.Resources.Load<Prefab>(name));
+        made.GetComponent<Level>()!.Spawned(2, made.Node);
+
+        ahead.Runtime.MakeCurrent();
+        ahead.RunFor(2f);
+        once.Runtime.MakeCurrent();
+        once.RunFor(2f);
+
+        Assert.Equal(Fingerprint(made), Fingerprint(built));
+        Assert.Equal(once.Runtime.BehaviourCount, ahead.Runtime.BehaviourCount);
+        Assert.Equal(once.Runtime.Tweens.ActiveCount, ahead.Runtime.Tweens.ActiveCount);
+        Assert.Equal(once.Runtime.Random.Range(0, int.MaxValue), ahead.Runtime.Random.Range(0, int.MaxValue));
+    }
+
+    /// <summary>Every object in tree order: its name, whether it is on, where it is and what it carries.</summary>
+    private static List<string> Fingerprint(SceneObject root)
+    {
+        var lines = new List<string>();
+        void Walk(Node node)
+        {
+            var obj = node.SceneObject;
+            var p = node.Position;
+            var q = node.Rotation;
+            var parts = string.Join(" ", obj.Components.Select(c => $"{c.GetType().Name}{(c.IsActiveAndEnabled ? "+" : "-")}"));
+            lines.Add(FormattableString.Invariant($"{obj.Name} {obj.ActiveInHierarchy} {p.X:0.000} {p.Y:0.000} {p.Z:0.000} {q.X:0.000} {q.Y:0.000} {q.Z:0.000} {q.W:0.000} {node.LocalScale.X:0.000} {parts}"));
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                Walk(node.GetChild(i));
+            }
+        }
+
+        Walk(root.Node);
+        return lines;
+    }
+
     private static float AngleDegrees(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -154,6 +154,31 @@ internal static partial class WorldMeshes
         return b.Build("HazardStripes");
     });
 
+    /// <summary>The light squares of the checkered line across the finish platform.</summary>
+    public static Mesh FinishLight => Cached("FinishLight", static () => FinishSquares("FinishLight", light: true));
+
+    /// <summary>The dark squares of that line.</summary>
+    public static Mesh FinishDark => Cached("FinishDark", static () => FinishSquares("FinishDark", light: false));
+
+    // Two rows of twelve tiles across the course, alternating.
+    private static Mesh FinishSquares(string name, bool light)
+    {
+        var b = new MeshBuilder();
+        const float tile = 0.35f;
+        for (int row = 0; row < 2; row++)
+        {
+            for (int col = 0; col < 12; col++)
+            {
+                if (((row + col) % 2 == 0) == light)
+                {
+                    b.Box(new Vector3((row - 0.5f) * tile, 0f, (col - 5.5f) * tile), new Vector3(tile, 0.01f, tile));
+                }
+            }
+        }
+
+        return b.Build(name);
+    }
+
     /// <summary>A flag pole hanging down from the flag's node (the node is its top).</summary>
     public static Mesh FlagPole => Cached("FlagPole", static () =>
         new MeshBuilder().Cylinder(new Vector3(0f, -1.22f, 0f), 0.045f, 2.5f).Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(0.08f)).Build("FlagPole"));

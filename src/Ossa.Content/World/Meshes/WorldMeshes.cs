@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Ossa.Engine.Rendering;
 
 namespace Ossa.Content.World.Meshes;
@@ -73,6 +74,21 @@ internal static partial class WorldMeshes
         }
 
         return new Mesh(name, vertices, normals, indices);
+    }
+
+    /// <summary>
+    /// Builds every shape that takes no size (trees, rocks, animals, flags, ...), so the first
+    /// level that holds one does not build it in a frame. Thread-safe: run on a worker.
+    /// </summary>
+    public static void BuildFixedShapes()
+    {
+        foreach (var property in typeof(WorldMeshes).GetProperties(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (property.PropertyType == typeof(Mesh))
+            {
+                property.GetValue(null);
+            }
+        }
     }
 
     private static Mesh Cached(string key, Func<Mesh> build) => Cache.GetOrAdd(key, _ => build());

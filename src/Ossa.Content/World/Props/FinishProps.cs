@@ -20,20 +20,8 @@ internal static class FinishProps
     public static void FinishLine(Runtime runtime, Node parent, float x)
     {
         var line = PropKit.Child(runtime, parent, "Finish Line", new Vector3(x, 0.005f, 0f));
-        var light = new MeshBuilder();
-        var dark = new MeshBuilder();
-        const float tile = 0.35f;
-        for (int row = 0; row < 2; row++)
-        {
-            for (int col = 0; col < 12; col++)
-            {
-                var at = new Vector3((row - 0.5f) * tile, 0f, (col - 5.5f) * tile);
-                ((row + col) % 2 == 0 ? light : dark).Box(at, new Vector3(tile, 0.01f, tile));
-            }
-        }
-
-        PropKit.Shape(runtime, line.Node, "Light", light.Build("FinishLight"), WorldMaterials.FinishLight);
-        PropKit.Shape(runtime, line.Node, "Dark", dark.Build("FinishDark"), WorldMaterials.FinishDark);
+        PropKit.Shape(runtime, line.Node, "Light", WorldMeshes.FinishLight, WorldMaterials.FinishLight);
+        PropKit.Shape(runtime, line.Node, "Dark", WorldMeshes.FinishDark, WorldMaterials.FinishDark);
     }
 
     /// <summary>The flag: its node is the top of the pole, so raising and growing it pulls the pole up with it.</summary>
