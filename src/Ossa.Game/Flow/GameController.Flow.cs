@@ -44,6 +44,7 @@ public sealed partial class GameController
     public void LevelFinished(bool won)
     {
         _victory = won;
+        BuildNextLevelAhead();
         if (won)
         {
             CurrentLevel?.LevelCompleted();
@@ -101,6 +102,8 @@ public sealed partial class GameController
             CurrentLevel = LoadLevelCopy(index);
         }
 
+        DropLevelAhead();
+
         _currentLevelIndex = GetIndex();
 
         _playerObject = Runtime.Pools.Spawn(CharactersPool, PlayerKind, PlayerSpawnPosition, Euler.ToQuaternion(PlayerSpawnAngles));
@@ -150,7 +153,7 @@ public sealed partial class GameController
         try
         {
             var prefab = Runtime.Resources.Load<Prefab>(name);
-            copy = Runtime.Instantiate(prefab, Vector3.Zero, Quaternion.Identity);
+            copy = TakeLevelAhead(index, prefab) ?? Runtime.Instantiate(prefab, Vector3.Zero, Quaternion.Identity);
         }
         catch (Exception ex)
         {

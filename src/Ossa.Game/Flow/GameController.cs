@@ -129,6 +129,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
+        DropLevelAhead();
         Slot.Clear(Runtime, this);
         AudioSettings.Clear(Runtime, this);
     }

@@ -78,6 +78,35 @@ public class GameLoopTests
         Assert.True(_game.Host.RunUntil(() => game.gameState == GameState.Playing, 0.5f));
     }
 
+    [Theory]
+    [InlineData(true, "Level1")]
+    [InlineData(false, "Level0")]
+    public void The_next_level_is_built_while_the_end_screen_is_up_and_the_spawn_only_puts_it_in(bool won, string next)
+    {
+        var game = _game.Start();
+        _game.StartRun();
+        _game.Host.PointerUp();
+        var played = game.CurrentLevel!;
+        if (!won)
+        {
+            game.LevelFinished(false);
+        }
+
+        Assert.True(_game.Host.RunUntil(() => !game.CanInteract, 8f));
+        _game.Host.RunFor(0.5f);
+        long made = _game.Runtime.ObjectsMade;
+        int live = _game.Runtime.CountLiveObjects();
+
+        game.OverButtonTapped();
+        Assert.True(_game.Host.RunUntil(() => !ReferenceEquals(game.CurrentLevel, played), 2f));
+
+        Assert.Equal(next, game.CurrentLevel!.Name);
+        Assert.Equal(made, _game.Runtime.ObjectsMade);
+        Assert.Equal(live, _game.Runtime.CountLiveObjects());
+        Assert.True(game.CurrentLevel.IsActiveAndEnabled);
+        Assert.Equal(["progression Start Level 001", won ? "progression Start Level 002" : "progression Start Level 001"], _game.LevelStarts);
+    }
+
     [Fact]
     public void A_press_held_through_the_cover_between_levels_starts_the_next_run()
     {

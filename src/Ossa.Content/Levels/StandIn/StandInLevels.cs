@@ -25,10 +25,11 @@ public static class StandInLevels
     private static readonly Color Pole = Color.FromHex("#5A4A3A");
     private static readonly Color Hint = Color.FromHex("#FFFFFF");
 
+    // Made in one step, like a shipped level they can be built ahead while the end screen is up.
     public static Prefab Create(int index) => index switch
     {
-        0 => new Prefab("Level0", runtime => Build(runtime, "Level0", length: 40f, speed: 7f, Sand)),
-        1 => new Prefab("Level1", runtime => Build(runtime, "Level1", length: 55f, speed: 8f, Lavender)),
+        0 => Prefab.FromSteps("Level0", runtime => [Build(runtime, "Level0", length: 40f, speed: 7f, Sand)]),
+        1 => Prefab.FromSteps("Level1", runtime => [Build(runtime, "Level1", length: 55f, speed: 8f, Lavender)]),
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "Only two stand-in levels exist."),
     };
 
