@@ -26,6 +26,18 @@ public static class RichText
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
+        if (!text.Contains('<'))
+        {
+            // Most texts have no tags (counts, names): one run of the text itself, nothing made
+            // for it, as a count that changes is read again in the middle of play.
+            if (text.Length > 0)
+            {
+                into.Add(new StyledRun(text, null, false));
+            }
+
+            return;
+        }
+
         var colors = new Stack<Color?>();
         int boldDepth = 0;
         var current = new StringBuilder();

@@ -45,6 +45,28 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_count_that_changes_to_a_text_made_before_is_read_without_allocating()
+    {
+        var label = new UiFixture().Runtime.CreateObject("l").AddComponent<TextLabel>();
+        string[] counts = ["11", "12"];
+        foreach (string count in counts)
+        {
+            label.Text = count;
+            _ = label.Runs;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            label.Text = counts[i % 2];
+            _ = label.Runs;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(counts[1], Assert.Single(label.Runs).Text);
+    }
+
+    [Fact]
     public void A_label_without_rich_text_shows_tags_literally()
     {
         var label = new UiFixture().Runtime.CreateObject("l").AddComponent<TextLabel>();
