@@ -11,7 +11,6 @@ public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAft
 
     // Made as big as the caller expects to need, so a burst of new things does not grow it mid-game.
     private readonly Dictionary<TKey, Entry> _entries = new(capacity, comparer);
-    private readonly List<TKey> _evict = new(capacity);
     private long _frame;
 
     public int Count => _entries.Count;
@@ -78,19 +77,14 @@ public sealed class FrameCache<TKey, TValue>(Action<TValue> unload, int evictAft
             return;
         }
 
-        _evict.Clear();
+        // A dictionary may lose entries while it is walked, so nothing is gathered first.
         foreach (var (key, entry) in _entries)
         {
             if (_frame - entry.LastUsed > evictAfterFrames && (keep is null || !keep(key)))
             {
-                _evict.Add(key);
+                unload(entry.Value);
+                _entries.Remove(key);
             }
-        }
-
-        foreach (var key in _evict)
-        {
-            unload(_entries[key].Value);
-            _entries.Remove(key);
         }
     }
 
