@@ -24,7 +24,8 @@ public sealed class SteeringPlanner
     private const float CapsuleRoom = 0.35f + 0.12f;
     private const float RemoveGateWeight = 1.5f;
 
-    private readonly List<Collider> _nearby = [];
+    // Room for a busy stretch of course, so the first look ahead does not grow it mid-frame.
+    private readonly List<Collider> _nearby = new(128);
 
     /// <summary>
     /// A careless player: goes for bones and gates and runs into every obstacle, only steering
