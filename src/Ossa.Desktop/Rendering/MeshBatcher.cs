@@ -20,14 +20,20 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     // Room for the groups of a course and every form of the character (each bone its own mesh,
     // some at two levels of detail), so a new form coming up does not grow them mid-game.
     private const int ExpectedGroups = 1024;
-    private const int SpareGroupLists = 512;
 
-    private readonly Dictionary<BatchKey, List<Matrix4x4>> _opaque = new(ExpectedGroups);
+    // Room for the opaque instances of a busy frame (the longest course's busiest has about 350).
+    private const int ExpectedInstances = 1024;
+
+    private readonly Dictionary<BatchKey, Group> _opaque = new(ExpectedGroups);
+    private readonly Stack<Group> _spareGroups = new(ExpectedGroups);
+
+    // A frame's opaque instances as they come, then in one array, each group's side by side: a
+    // group drawn more often than ever before has no list of its own to grow.
+    private readonly List<(Group Group, Matrix4x4 Model)> _collected = new(ExpectedInstances);
+    private Matrix4x4[] _models = new Matrix4x4[ExpectedInstances];
     private readonly List<TransparentItem> _transparent = new(256);
     private readonly List<SurfaceItem> _water = new(8);
     private readonly List<SurfaceItem> _haze = new(8);
-    private readonly List<BatchKey> _emptyGroups = new(ExpectedGroups);
-    private readonly Stack<List<Matrix4x4>> _spareLists = SpareLists();
 
     /// <summary>This frame's water surfaces, drawn by their own shader between the opaque and transparent passes.</summary>
     public IReadOnlyList<SurfaceItem> Water => _water;
@@ -53,11 +59,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     /// <param name="focalPixels">Pixels per unit of size at one unit of distance (half the view height over tan of half the field of view).</param>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float focalPixels)
     {
-        foreach (var list in _opaque.Values)
+        foreach (var group in _opaque.Values)
         {
-            list.Clear();
+            group.Count = 0;
         }
 
+        _collected.Clear();
         _transparent.Clear();
         _water.Clear();
         _haze.Clear();
@@ -111,17 +118,20 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
 
                 var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, PackColor(FlashOf(material)));
-                if (!_opaque.TryGetValue(key, out var list))
+                if (!_opaque.TryGetValue(key, out var group))
                 {
-                    // A colour tween makes a new group each frame: its list comes from pruned ones.
-                    list = _spareLists.TryPop(out var spare) ? spare : [];
-                    _opaque[key] = list;
+                    // A colour tween makes a new group each frame: it comes from pruned ones.
+                    group = _spareGroups.TryPop(out var spare) ? spare : new Group();
+                    _opaque[key] = group;
                     GroupsMade++;
                 }
 
-                list.Add(model);
+                group.Count++;
+                _collected.Add((group, model));
             }
         }
+
+        PlaceGroupsSideBySide();
 
         // Far first; the slot breaks ties so several materials on one mesh keep their order.
         _transparent.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Slot.CompareTo(b.Slot));
@@ -133,17 +143,17 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         DrawCalls = 0;
         Triangles = 0;
         bool instancing = shader.InstancingWorks && !DisableInstancing;
-        foreach (var (key, list) in _opaque)
+        foreach (var (key, group) in _opaque)
         {
-            if (list.Count == 0)
+            if (group.Count == 0)
             {
                 continue;
             }
 
             var mesh = meshes.Get(key.Mesh);
             var color = UnpackColor(key.Color);
-            var span = CollectionsMarshal.AsSpan(list);
-            if (instancing && list.Count >= InstancingThreshold)
+            var span = _models.AsSpan(group.Start, group.Count);
+            if (instancing && span.Length >= InstancingThreshold)
             {
                 shader.SetUnlit(instanced: true, key.Unlit);
                 shader.SetOutline(instanced: true, key.Outline);
@@ -152,11 +162,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 shader.SetColor(instanced: true, color);
                 fixed (Matrix4x4* transforms = span)
                 {
-                    Raylib.DrawMeshInstanced(mesh, shader.Instanced, transforms, list.Count);
+                    Raylib.DrawMeshInstanced(mesh, shader.Instanced, transforms, span.Length);
                 }
 
                 DrawCalls++;
-                Triangles += key.Mesh.TriangleCount * list.Count;
+                Triangles += key.Mesh.TriangleCount * span.Length;
                 continue;
             }
 
@@ -170,8 +180,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 Raylib.DrawMesh(mesh, shader.Single, model);
             }
 
-            DrawCalls += list.Count;
-            Triangles += key.Mesh.TriangleCount * list.Count;
+            DrawCalls += span.Length;
+            Triangles += key.Mesh.TriangleCount * span.Length;
         }
 
         PruneEmptyGroups();
@@ -206,40 +216,49 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private int _sincePrune;
 
+    /// <summary>Gives each group its run of <see cref="_models"/>, in the order the groups are drawn.</summary>
+    private void PlaceGroupsSideBySide()
+    {
+        int start = 0;
+        foreach (var group in _opaque.Values)
+        {
+            group.Start = start;
+            start += group.Count;
+            group.Count = 0;
+        }
+
+        if (_models.Length < start)
+        {
+            _models = new Matrix4x4[Math.Max(start, _models.Length * 2)];
+        }
+
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_collected))
+        {
+            _models[item.Group.Start + item.Group.Count++] = item.Model;
+        }
+    }
+
     private void PruneEmptyGroups()
     {
-        // Keys of meshes that went away would pile up; drop empty groups now and then.
+        // Keys of meshes that went away would pile up; drop empty groups now and then (a
+        // dictionary may lose entries while it is walked).
         if (++_sincePrune < 300)
         {
             return;
         }
 
         _sincePrune = 0;
-        _emptyGroups.Clear();
-        foreach (var (key, list) in _opaque)
+        foreach (var (key, group) in _opaque)
         {
-            if (list.Count == 0)
+            if (group.Count == 0)
             {
-                _emptyGroups.Add(key);
+                _opaque.Remove(key);
+                if (_spareGroups.Count < ExpectedGroups)
+                {
+                    _spareGroups.Push(group);
+                }
             }
         }
-
-        foreach (var key in _emptyGroups)
-        {
-            _opaque.Remove(key, out var list);
-            _spareLists.Push(list!);
-        }
-    }
-
-    private static Stack<List<Matrix4x4>> SpareLists()
-    {
-        var lists = new Stack<List<Matrix4x4>>(SpareGroupLists);
-        for (int i = 0; i < SpareGroupLists; i++)
-        {
-            lists.Push(new List<Matrix4x4>(8));
-        }
-
-        return lists;
     }
 
     /// <summary>The material's flash as one colour: its tint, with the amount as alpha.</summary>
@@ -256,6 +275,13 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow && Flash == other.Flash;
 
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flash);
+    }
+
+    /// <summary>A group's instances this frame: <see cref="Count"/> of them in <see cref="_models"/> from <see cref="Start"/>.</summary>
+    private sealed class Group
+    {
+        public int Start;
+        public int Count;
     }
 
     private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, float Depth, int Slot);
