@@ -6,33 +6,39 @@ namespace Ossa.Engine.Core;
 public sealed partial class Runtime
 {
     // Contacts and pointer events arrive every physics step: these go out without allocating.
-    internal void DispatchTriggerEnter(SceneObject target, Collider other) =>
-        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter(c));
+    // The calls are made with the type rather than on first use, which for a press or a drag
+    // would be a frame where nothing new appears.
+    private static readonly Action<Behaviour, Collider> TriggerEnter = static (b, c) => b.OnTriggerEnter(c);
+    private static readonly Action<Behaviour, Collider2D> TriggerEnter2D = static (b, c) => b.OnTriggerEnter2D(c);
+    private static readonly Action<Behaviour, ControllerColliderHit> ControllerHit = static (b, h) => b.OnControllerColliderHit(h);
+    private static readonly Action<Behaviour, PointerEventData> PointerDown = static (b, d) => b.OnPointerDown(d);
+    private static readonly Action<Behaviour, PointerEventData> PointerDrag = static (b, d) => b.OnPointerDrag(d);
+    private static readonly Action<Behaviour, PointerEventData> PointerUp = static (b, d) => b.OnPointerUp(d);
+    private static readonly Action<Behaviour, int> ParticleStopped = static (b, _) => b.OnParticleSystemStopped();
 
-    internal void DispatchTriggerEnter2D(SceneObject target, Collider2D other) =>
-        DispatchToBehaviours(target, other, static (b, c) => b.OnTriggerEnter2D(c));
+    internal void DispatchTriggerEnter(SceneObject target, Collider other) => DispatchToBehaviours(target, other, TriggerEnter);
 
-    internal void DispatchControllerHit(SceneObject target, ControllerColliderHit hit) =>
-        DispatchToBehaviours(target, hit, static (b, h) => b.OnControllerColliderHit(h));
+    internal void DispatchTriggerEnter2D(SceneObject target, Collider2D other) => DispatchToBehaviours(target, other, TriggerEnter2D);
+
+    internal void DispatchControllerHit(SceneObject target, ControllerColliderHit hit) => DispatchToBehaviours(target, hit, ControllerHit);
 
     internal void DispatchPointer(SceneObject target, PointerPhase phase, PointerEventData data)
     {
         switch (phase)
         {
             case PointerPhase.Down:
-                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDown(d));
+                DispatchToBehaviours(target, data, PointerDown);
                 break;
             case PointerPhase.Drag:
-                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerDrag(d));
+                DispatchToBehaviours(target, data, PointerDrag);
                 break;
             default:
-                DispatchToBehaviours(target, data, static (b, d) => b.OnPointerUp(d));
+                DispatchToBehaviours(target, data, PointerUp);
                 break;
         }
     }
 
-    internal void DispatchParticleStopped(SceneObject target) =>
-        DispatchToBehaviours(target, 0, static (b, _) => b.OnParticleSystemStopped());
+    internal void DispatchParticleStopped(SceneObject target) => DispatchToBehaviours(target, 0, ParticleStopped);
 
     /// <summary>Runs a callback; a throw is logged and counted (or rethrown in tests).</summary>
     internal void Guard(Action action, Behaviour? owner)

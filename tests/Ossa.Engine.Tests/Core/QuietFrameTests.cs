@@ -1,0 +1,74 @@
+using System.Numerics;
+using Ossa.Engine.Core;
+using Ossa.Engine.Input;
+using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
+using Ossa.Engine.Tests.Physics;
+
+namespace Ossa.Engine.Tests.Core;
+
+public class QuietFrameTests
+{
+    /// <summary>Runs forward each frame while dragged sideways, as the game's character does.</summary>
+    private sealed class Runner : Behaviour
+    {
+        public int Drags { get; private set; }
+
+        private float _side;
+
+        protected internal override void OnPointerDrag(PointerEventData pointer)
+        {
+            Drags++;
+            _side = pointer.Delta.X * 0.001f;
+        }
+
+        protected override void Update() =>
+            GetComponent<CharacterController>()!.Move(new Vector3(Runtime.Time.DeltaTime * 5f, -0.1f, _side));
+
+        public void Later()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_frame_where_nothing_starts_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        var cameraObj = scene.Runtime.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Node.Position = new Vector3(-4.5f, 4.2f, 0f);
+        cameraObj.Node.EulerAngles = new Vector3(20f, 90f, 0f);
+        var camera = cameraObj.AddComponent<Camera>();
+        scene.Box(new Vector3(20f, -0.5f, 0f), new Vector3(60f, 1f, 4f));
+        for (int i = 0; i < 20; i++)
+        {
+            scene.Sphere(new Vector3(4f + i * 2f, 0.3f, i % 2 == 0 ? 1.5f : -1.5f), 0.3f, trigger: true, tag: "Bone");
+        }
+
+        var mover = scene.Mover(new Vector3(0f, 0.6f, 0f));
+        var runner = mover.SceneObject.AddComponent<Runner>();
+        float glow = 0f;
+        scene.Runtime.Tweens.To(() => glow, v => glow = v, 1f, 100f);
+        scene.Runtime.Scheduler.Schedule(runner, runner.Later, 100f);
+        var onRunner = camera.WorldToScreenPoint(mover.Node.Position);
+        scene.Host.PointerDown(new Vector2(onRunner.X, onRunner.Y));
+
+        // The first frames find the ground and make what a frame reuses from then on.
+        scene.Host.Step(10);
+
+        long bytes = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            scene.Host.PointerMove(new Vector2(onRunner.X + frame, onRunner.Y));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(39, runner.Drags);
+        Assert.True(mover.IsGrounded);
+        Assert.InRange(mover.Node.Position.X, 2f, 10f);
+        Assert.InRange(glow, 0.001f, 0.1f);
+    }
+}
