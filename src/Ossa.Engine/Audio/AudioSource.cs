@@ -78,6 +78,7 @@ public sealed class AudioSource : Component
         {
             Backend.PlayMusic(Clip, _volume);
             _voices.Add(new Voice(0, double.PositiveInfinity, 1f, Main: true, Music: true));
+            Runtime.Services.SoundsStarted++;
             return;
         }
 
@@ -85,6 +86,7 @@ public sealed class AudioSource : Component
         if (id > 0)
         {
             _voices.Add(new Voice(id, Loop ? double.PositiveInfinity : Now + Length(Clip), 1f, Main: true, Music: false));
+            Runtime.Services.SoundsStarted++;
         }
     }
 
@@ -102,6 +104,7 @@ public sealed class AudioSource : Component
         if (id > 0)
         {
             _voices.Add(new Voice(id, Now + Length(clip), scale, Main: false, Music: false));
+            Runtime.Services.SoundsStarted++;
         }
     }
 

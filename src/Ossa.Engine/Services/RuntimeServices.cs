@@ -25,6 +25,9 @@ public sealed class RuntimeServices
     /// <summary>Plays the sound; headless runs record what would have played.</summary>
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>Sounds started by the runtime's sources so far (voices and music).</summary>
+    public long SoundsStarted { get; internal set; }
+
     public ISaveStore? SaveStore { get; set; }
 
     public IHaptics? Haptics { get; set; }

@@ -29,6 +29,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_frame_where_a_sound_starts_is_one_where_something_new_happens_and_its_playing_on_is_not()
+    {
+        var source = _host.Runtime.CreateObject("Music").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = Clip("theme", 5f);
+            s.IsMusic = true;
+        });
+        _host.Step();
+        var before = RuntimeActivity.Of(_host.Runtime);
+        source.Play();
+        _host.Step();
+        var started = RuntimeActivity.Of(_host.Runtime);
+        _host.Step();
+
+        Assert.True(started.ShowsEventSince(before));
+        Assert.False(RuntimeActivity.Of(_host.Runtime).ShowsEventSince(started));
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Stop_ends_every_sound_of_the_source_and_a_looping_clip_plays_until_then()
     {
         var source = _host.Runtime.CreateObject("Music").AddComponent<AudioSource>(s =>
