@@ -13,11 +13,34 @@ public abstract class Behaviour : Component
 
     internal BehaviourCallbacks Callbacks { get; set; }
 
+    /// <summary>Its place in the order behaviours run in: the order they first woke.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>Out of the frame lists while its content sleeps far from the camera.</summary>
+    internal bool Asleep { get; set; }
+
     /// <summary>Calls <paramref name="method"/> after <paramref name="seconds"/> of scaled time, on a later frame.
     /// Never cancelled; skipped only if this object has been destroyed by then.</summary>
     public void Invoke(Action method, float seconds) => Runtime.Scheduler.Schedule(this, method, seconds);
 
     internal void RunStart() => Start();
+
+    internal bool RunCanSleep() => CanSleep;
+
+    internal void RunCatchUp(MissedFrames missed) => CatchUp(missed);
+
+    /// <summary>
+    /// Whether this behaviour's frames may stop, for now, while its content (under a
+    /// <see cref="SleepsWhenFar"/>) is beyond what the camera can show. Say yes only when the
+    /// frames it would miss change nothing, or when <see cref="CatchUp"/> makes up for them
+    /// exactly. No by default: content whose behaviours say no stays awake.
+    /// </summary>
+    protected virtual bool CanSleep => false;
+
+    /// <summary>Its content woke: bring up to now whatever the slept frames would have changed.</summary>
+    protected virtual void CatchUp(MissedFrames missed)
+    {
+    }
 
     internal void RunUpdate() => Update();
 

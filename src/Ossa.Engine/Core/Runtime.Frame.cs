@@ -4,7 +4,8 @@ public sealed partial class Runtime
 {
     /// <summary>
     /// One frame: fixed steps (behaviours, physics, triggers), pointer events, Update, delayed
-    /// calls, tweens, LateUpdate, screen feedback, visibility, deferred destruction and end-of-frame saving.
+    /// calls, tweens, LateUpdate, screen feedback, the awake window, visibility, deferred
+    /// destruction and end-of-frame saving.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -44,6 +45,9 @@ public sealed partial class Runtime
         Tweens.Update(scaled, unscaled);
         RunList(_lateList, BehaviourCallbacks.LateUpdate);
         Rendering.Feedback.Update(unscaled);
+
+        // Content out of sight sleeps, content coming into sight catches up before it is seen.
+        Guard(_updateAwakeWindow, null);
 
         // 7. visibility, 8. deferred destruction and scene loads, then the save store
         Guard(_updateVisibility, null);
@@ -117,6 +121,55 @@ public sealed partial class Runtime
                 ReportException($"{b.GetType().Name}.{which} on '{b.SceneObject.Name}'", ex);
             }
         }
+    }
+
+    /// <summary>Takes the behaviours of content that fell asleep out of the frame lists.</summary>
+    internal void TakeAsleepFromFrameLists()
+    {
+        _updateList.RemoveAll(static b => b.Asleep);
+        _fixedList.RemoveAll(static b => b.Asleep);
+        _lateList.RemoveAll(static b => b.Asleep);
+    }
+
+    /// <summary>Puts woken behaviours (in registration order) back where they stood in each frame list.</summary>
+    internal void ReturnToFrameLists(List<Behaviour> woken)
+    {
+        MergeInto(_updateList, woken, BehaviourCallbacks.Update);
+        MergeInto(_fixedList, woken, BehaviourCallbacks.FixedUpdate);
+        MergeInto(_lateList, woken, BehaviourCallbacks.LateUpdate);
+    }
+
+    private void MergeInto(List<Behaviour> list, List<Behaviour> woken, BehaviourCallbacks which)
+    {
+        var add = _wokenScratch;
+        add.Clear();
+        foreach (var b in woken)
+        {
+            if ((b.Callbacks & which) != 0)
+            {
+                add.Add(b);
+            }
+        }
+
+        if (add.Count == 0)
+        {
+            return;
+        }
+
+        // Both are in registration order: merge from the back, in place.
+        int i = list.Count - 1;
+        int j = add.Count - 1;
+        for (int k = 0; k < add.Count; k++)
+        {
+            list.Add(null!);
+        }
+
+        for (int w = list.Count - 1; j >= 0; w--)
+        {
+            list[w] = i >= 0 && list[i].Sequence > add[j].Sequence ? list[i--] : add[j--];
+        }
+
+        add.Clear();
     }
 
     private void RunPendingStarts()

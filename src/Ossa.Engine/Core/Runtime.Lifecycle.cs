@@ -45,6 +45,11 @@ public sealed partial class Runtime
             return;
         }
 
+        if (AwakeWindow.AnyAsleep)
+        {
+            AwakeWindow.Touched(c.SceneObject);
+        }
+
         if (!c.Awoken)
         {
             if (c.AwakeDeferred)
@@ -119,6 +124,7 @@ public sealed partial class Runtime
     private void RegisterBehaviour(Behaviour b)
     {
         b.Callbacks = BehaviourCallbackCache.For(b.GetType());
+        b.Sequence = _behaviourSequence++;
         _behaviours.Add(b);
         if ((b.Callbacks & BehaviourCallbacks.Update) != 0)
         {

@@ -32,6 +32,9 @@ public sealed partial class Runtime
     private readonly Action _dispatchTriggers;
     private readonly Action _processPointer;
     private readonly Action _updateVisibility;
+    private readonly Action _updateAwakeWindow;
+    private readonly List<Behaviour> _wokenScratch = new(256);
+    private long _behaviourSequence;
     private int _buildDepth;
     private bool _listsNeedCompaction;
     private double _fixedAccumulator;
@@ -53,12 +56,14 @@ public sealed partial class Runtime
         Rendering = new RenderWorld(this);
         Ui = new UiWorld(this);
         Services = new RuntimeServices(this);
+        AwakeWindow = new AwakeWindow(this);
 
         // Made once: a method group turned into a delegate allocates every time, and a frame must not.
         _physicsStep = Physics.Step;
         _dispatchTriggers = Physics.DispatchTriggers;
         _processPointer = Pointer.Process;
         _updateVisibility = Rendering.UpdateVisibility;
+        _updateAwakeWindow = AwakeWindow.Update;
         _current = this;
     }
 
@@ -92,6 +97,9 @@ public sealed partial class Runtime
     public UiWorld Ui { get; }
 
     public RuntimeServices Services { get; }
+
+    /// <summary>Which content far from the camera sleeps (see <see cref="SleepsWhenFar"/>).</summary>
+    public AwakeWindow AwakeWindow { get; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and goes on.</summary>
     public bool ThrowOnCallbackException { get; set; }

@@ -49,6 +49,9 @@ public sealed class SceneObject
 
     public bool IsAlive => !IsDestroyed;
 
+    /// <summary>The marker on this object that lets its content sleep far from the camera, if any.</summary>
+    internal SleepsWhenFar? Sleeper { get; set; }
+
     /// <summary>Kept when a scene is loaded (only meaningful on root objects).</summary>
     public bool SurvivesSceneLoad { get; set; }
 

@@ -58,6 +58,45 @@ public sealed partial class Tween
             _elapsed -= passed * _duration;
         }
 
+        WriteCurrent();
+    }
+
+    /// <summary>
+    /// Steps a sleeping endless tween (<see cref="CanSleep"/>) through the frames it missed, adding
+    /// each frame's time as <see cref="Advance"/> would have, and writes its value once. False when
+    /// its object went away meanwhile.
+    /// </summary>
+    internal bool CatchUp(MissedFrames missed)
+    {
+        if (_owner is not null && _owner.IsDestroyed)
+        {
+            return false;
+        }
+
+        var deltas = _unscaled ? missed.UnscaledDeltaTimes : missed.DeltaTimes;
+        float elapsed = _elapsed;
+        int loopsDone = _loopsDone;
+        float duration = _duration;
+        foreach (float dt in deltas)
+        {
+            elapsed += dt;
+            if (elapsed >= duration)
+            {
+                int passed = (int)(elapsed / duration);
+                loopsDone = (loopsDone + passed) & 1;
+                elapsed -= passed * duration;
+            }
+        }
+
+        _elapsed = elapsed;
+        _loopsDone = loopsDone;
+        WriteCurrent();
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void WriteCurrent()
+    {
         float t = _elapsed * _inverseDuration;
         if (_loopType == LoopType.Yoyo && (_loopsDone & 1) == 1)
         {

@@ -67,6 +67,18 @@ public sealed partial class Tween
 
     internal int Generation => _generation;
 
+    /// <summary>Its place in the order tweens were started (the order the pass runs them in).</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>The scene object whose destruction ends this tween, if any.</summary>
+    internal SceneObject? Owner => _owner;
+
+    /// <summary>
+    /// An endless loop under way with nothing to call: a function of its clock alone, so it can skip
+    /// frames and be caught up exactly (<see cref="CatchUp"/>).
+    /// </summary>
+    internal bool CanSleep => _active && _started && _loops < 0 && _onComplete is null && _duration > 0f && _kind != TweenKind.Text;
+
     /// <summary>Waits this many seconds before starting; the start value is read when it starts.</summary>
     public Tween SetDelay(float seconds)
     {

@@ -74,7 +74,7 @@ public sealed partial class TweenService
             }
         }
 
-        return killed;
+        return killed + _runtime.AwakeWindow.KillAsleep(target, complete);
     }
 
     /// <summary>Kills every tween (scene changes, tests).</summary>
@@ -84,6 +84,8 @@ public sealed partial class TweenService
         {
             _running[i].Kill();
         }
+
+        _runtime.AwakeWindow.KillAllAsleep();
     }
 
     /// <summary>Whether any active tween has this target.</summary>
@@ -98,7 +100,7 @@ public sealed partial class TweenService
             }
         }
 
-        return false;
+        return _runtime.AwakeWindow.IsTweeningAsleep(target);
     }
 
     internal void Update(float scaledDelta, float unscaledDelta)
@@ -208,6 +210,7 @@ public sealed partial class TweenService
         }
 
         tween.Setup(this, kind, subject, duration);
+        tween.Sequence = StartedCount;
         StartedCount++;
         if (_runningCount == _running.Length)
         {
