@@ -77,7 +77,13 @@ public static class LevelBuilder
         int serial = 0;
         foreach (var item in level.Objects)
         {
-            Place(runtime, objects.Node, item, serial++, dressing);
+            var placed = Place(runtime, objects.Node, item, serial++, dressing);
+            if (item is BoneItem or PileItem or GateItem or ObstacleItem or PickupItem)
+            {
+                // Their frames do nothing far from the character but bob and swing: far off they sleep.
+                placed.AddComponent<SleepsWhenFar>();
+            }
+
             yield return root;
         }
 

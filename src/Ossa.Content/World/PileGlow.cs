@@ -17,6 +17,9 @@ public sealed class PileGlow : Behaviour
 
     public Node? Pile { get; set; }
 
+    // It waits for the pile's bones to be sent home, which happens only beside the character.
+    protected override bool CanSleep => true;
+
     protected override void Start()
     {
         if (Pile is null)

@@ -76,6 +76,9 @@ public sealed class Bone : Behaviour
         }
     }
 
+    // Waiting on the course a bone's frames do nothing; once sent home it flies.
+    protected override bool CanSleep => target is null;
+
     protected override void Awake() => _myCollider = GetComponent<SphereCollider>();
 
     protected override void OnEnable()

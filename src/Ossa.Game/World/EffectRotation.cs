@@ -11,6 +11,18 @@ public sealed class EffectRotation : Behaviour
 
     public SpaceEnum rotateSpace;
 
-    protected override void Update() =>
-        Node.Rotate(rotateVector * Runtime.Time.DeltaTime, rotateSpace == SpaceEnum.World ? Space.World : Space.Local);
+    protected override bool CanSleep => true;
+
+    protected override void Update() => Turn(Runtime.Time.DeltaTime);
+
+    // The same turns, one a frame, that the frames it slept through would have made.
+    protected override void CatchUp(MissedFrames missed)
+    {
+        foreach (float dt in missed.DeltaTimes)
+        {
+            Turn(dt);
+        }
+    }
+
+    private void Turn(float dt) => Node.Rotate(rotateVector * dt, rotateSpace == SpaceEnum.World ? Space.World : Space.Local);
 }

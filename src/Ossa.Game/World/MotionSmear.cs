@@ -26,10 +26,19 @@ public sealed class MotionSmear : Behaviour
     private int _count;
     private int _newest = -1;
 
+    protected override bool CanSleep => true;
+
     protected override void OnEnable()
     {
         _count = 0;
         _newest = -1;
+    }
+
+    // The trail it had is long gone: it starts again from the part's pose now, as when enabled.
+    protected override void CatchUp(MissedFrames missed)
+    {
+        OnEnable();
+        LateUpdate();
     }
 
     protected override void LateUpdate()

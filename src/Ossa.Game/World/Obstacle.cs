@@ -15,6 +15,9 @@ public sealed class Obstacle : Behaviour
 
     private readonly List<MeshRenderer> _myRenderers = [];
 
+    // Its rule acts only with the camera this close, and the awake window always reaches further.
+    protected override bool CanSleep => true;
+
     protected override void Awake() => SceneObject.GetComponentsInChildren(_myRenderers);
 
     protected override void Update()

@@ -70,6 +70,8 @@ public sealed class ObstacleRock : Behaviour
         _rocking = true;
     }
 
+    protected override bool CanSleep => !_rocking;
+
     protected override void Awake()
     {
         if (body is not null)

@@ -63,6 +63,7 @@ internal static class BoneProps
         // Beside the pile, not in it: every child of a pile is one of its bones.
         var ring = GlowRing(runtime, parent, item.Position + new Vector3(0f, 0.03f - PileHeight, 0f), radius);
         ring.AddComponent<PileGlow>(g => g.Pile = obj.Node);
+        ring.AddComponent<SleepsWhenFar>();
 
         if (item.Hint)
         {

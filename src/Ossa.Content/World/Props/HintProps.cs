@@ -13,6 +13,7 @@ internal static class HintProps
     public static Node Beside(Runtime runtime, Node parent, Vector3 at)
     {
         var hint = PropKit.Child(runtime, parent, "Bone Hint", at + new Vector3(0f, 0.9f, 0f));
+        hint.AddComponent<SleepsWhenFar>();
         var arrow = PropKit.Shape(runtime, hint.Node, "Arrow", WorldMeshes.ArrowDown, WorldMaterials.Hint);
         arrow.AddComponent<TweenAnimation>(t =>
         {

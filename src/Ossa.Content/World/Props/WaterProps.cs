@@ -123,6 +123,7 @@ internal static class WaterProps
                     var size = alongX ? new Vector3(length + CollarWidth, 0.02f, CollarWidth) : new Vector3(CollarWidth, 0.02f, length + CollarWidth);
                     var collar = PropKit.Shape(runtime, parent, $"Foam {serial++}", WorldMeshes.Box(size), WorldMaterials.Foam, new Vector3(mid.X, top + 0.015f, mid.Y));
                     collar.GetComponent<MeshRenderer>()!.CastShadows = false;
+                    collar.AddComponent<SleepsWhenFar>();
                     collar.AddComponent<TweenAnimation>(t =>
                     {
                         t.Kind = TweenAnimationKind.Scale;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Ossa.Content.Levels;
+using Ossa.Content.Levels.Format;
+using Ossa.Content.World;
+using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
+using Ossa.Engine.Rendering;
+using Ossa.Game.World;
+
+namespace Ossa.Game.Tests.Levels;
+
+public class FarContentTests
+{
+    // Far past the camera's far plane: a swinging blade, a spinning log, bones, a gate.
+    private const string FarCourse = """
+        {
+          "title": "Far",
+          "speed": 9,
+          "end": 3100,
+          "course": [ { "type": "ground", "from": -6, "to": 3100 } ],
+          "objects": [
+            { "type": "blade", "at": [3000, 0], "swing": 60, "period": 1.2 },
+            { "type": "log", "at": [3008, 0.65], "length": 1.2, "spin": 240 },
+            { "type": "line", "from": [3014, -0.5], "to": [3016, 0.5], "count": 3 },
+            { "type": "pile", "at": [3020, 0], "count": 6 },
+            { "type": "gate", "at": [3026, 0, 0], "value": 5 }
+          ]
+        }
+        """;
+
+    /// <summary>
+    /// The same far content twice, one copy free to sleep and one kept awake: while the camera is
+    /// far the first sleeps; when the camera comes, every part of it (the blade and the volume it
+    /// swings, the log, the bones' bob, the gate's label) is where the other's is, and once the
+    /// blade's smear has had its few frames to trail again, every node of the two is the same.
+    /// </summary>
+    [Fact]
+    public void Far_obstacles_that_wake_are_where_ones_that_never_slept_are()
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.02f);
+        var runtime = host.Runtime;
+        WorldContent.Register(runtime);
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Node.Position = new Vector3(0f, 3f, 0f);
+        cameraObject.Node.EulerAngles = new Vector3(20f, 90f, 0f);
+        cameraObject.AddComponent<Camera>();
+        var definition = LevelParser.Parse("Far.json", FarCourse);
+        var sleeping = runtime.Instantiate(LevelBuilder.Prefab("Sleeping", definition), Vector3.Zero, Quaternion.Identity);
+        var awake = runtime.Instantiate(LevelBuilder.Prefab("Awake", definition), Vector3.Zero, Quaternion.Identity);
+        var markers = sleeping.GetComponentsInChildren<SleepsWhenFar>();
+        Assert.True(markers.Count >= 5);
+        awake.GetComponentsInChildren<SleepsWhenFar>().ForEach(m => m.Enabled = false);
+
+        // A pile lies at a random turn: the twin's lies at the same one.
+        var piles = sleeping.GetComponentsInChildren<Bone>().Where(b => b.bonePile).ToList();
+        var twinPiles = awake.GetComponentsInChildren<Bone>().Where(b => b.bonePile).ToList();
+        for (int i = 0; i < piles.Count; i++)
+        {
+            twinPiles[i].Node.Rotation = piles[i].Node.Rotation;
+        }
+
+        var frameTimes = new Random(11);
+        void StepUneven(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.FrameSeconds = 0.02f + (float)(frameTimes.NextDouble() * 0.03);
+                host.Step();
+            }
+        }
+
+        StepUneven(200);
+        Assert.All(markers, m => Assert.True(m.IsAsleep, $"{m.Name} is awake"));
+        var blade = sleeping.GetComponentInChildren<MotionSmear>()!.source!;
+        var frozen = blade.LocalRotation;
+        StepUneven(50);
+        Assert.Equal(frozen, blade.LocalRotation);
+
+        cameraObject.Node.Position = new Vector3(2990f, 3f, 0f);
+        StepUneven(1);
+        Assert.All(markers, m => Assert.False(m.IsAsleep, $"{m.Name} still sleeps"));
+        AssertSamePoses(sleeping.Node, awake.Node, skip: "Smear");
+        StepUneven(20);
+        AssertSamePoses(sleeping.Node, awake.Node, skip: null);
+    }
+
+    private static void AssertSamePoses(Node woke, Node twin, string? skip)
+    {
+        if (woke.Name == skip)
+        {
+            return;
+        }
+
+        Assert.True(woke.Position == twin.Position, $"{woke.Name} is at {woke.Position}, its twin at {twin.Position}");
+        Assert.True(woke.Rotation == twin.Rotation, $"{woke.Name} is turned {woke.Rotation}, its twin {twin.Rotation}");
+        Assert.True(woke.LocalScale == twin.LocalScale, $"{woke.Name} is scaled {woke.LocalScale}, its twin {twin.LocalScale}");
+        Assert.Equal(twin.ChildCount, woke.ChildCount);
+        for (int i = 0; i < woke.ChildCount; i++)
+        {
+            AssertSamePoses(woke.GetChild(i), twin.GetChild(i), skip);
+        }
+    }
+}
