@@ -210,7 +210,9 @@ public sealed class DesktopHost
         }
 
         string? renderer = GraphicsProbe.RendererName();
-        _multisampled = !_options.NoMsaa && !GraphicsProbe.IsSoftware(renderer);
+        bool software = GraphicsProbe.IsSoftware(renderer);
+        _multisampled = !_options.NoMsaa && !software;
+        EarlyFlush.Enabled = software;
         if (_multisampled)
         {
             // Raylib adds flags to the ones set before, so this one keeps the window resizable and hidden.

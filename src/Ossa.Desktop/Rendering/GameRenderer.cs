@@ -42,8 +42,10 @@ public sealed class GameRenderer : IDisposable
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         _sky.Draw(runtime.Rendering.Sky, camera, view, renderHeight);
         Rlgl.DrawRenderBatchActive();
+        EarlyFlush.Now();
         _world.Draw(runtime, camera, view, renderHeight);
         _flashes.Draw(runtime.Rendering.Feedback, view);
+        EarlyFlush.Now();
         Stages?.WorldDrawn();
         _ui.Draw(runtime, view);
         Stages?.InterfaceDrawn();

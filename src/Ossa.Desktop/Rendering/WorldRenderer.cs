@@ -62,6 +62,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         _batcher.DrawOpaque();
+        EarlyFlush.Now();
         _shadows.Draw(world.VisibleRenderers, sun);
         var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
         float time = (float)runtime.Time.Time;
