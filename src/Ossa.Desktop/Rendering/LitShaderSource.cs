@@ -106,13 +106,24 @@ public static class LitShaderSource
             // Half-wrapped diffuse keeps the shadow side soft, as the cartoon look wants.
             float facing = dot(n, -lightDirection);
             float diffuse = clamp(facing * 0.75 + 0.25, 0.0, 1.0);
-            float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * 0.22;
+            // Powers by multiplying: software GL makes pow() an exp and a log for every pixel.
+            float away = 1.0 - clamp(dot(n, toView), 0.0, 1.0);
+            float rim = away * away * away * 0.22;
             float sky = n.y * 0.5 + 0.5;
             // Weights keep a fully lit face near the material's own colour instead of burning to white.
             vec3 lit = colDiffuse.rgb * (ambientColor * (0.45 + 0.2 * sky) + lightColor * diffuse * 0.6) + vec3(rim);
             // A polished material (surface.x) glints where the sun's reflection meets the eye.
-            float glint = pow(max(dot(n, normalize(toView - lightDirection)), 0.0), 36.0);
-            lit += lightColor * glint * surface.x;
+            if (surface.x > 0.0)
+            {
+                float g4 = max(dot(n, normalize(toView - lightDirection)), 0.0);
+                g4 *= g4;
+                g4 *= g4;
+                float g32 = g4 * g4;
+                g32 *= g32;
+                g32 *= g32;
+                lit += lightColor * (g32 * g4) * surface.x;
+            }
+
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
             // Faces turning away from the eye shade to ink: an outline that follows the shape. A
             // glowing material (surface.y) keeps its colour and its edges brighten instead.
