@@ -7,8 +7,7 @@ public sealed partial class Runtime
 {
     private List<Component>? _ahead;
 
-    // A level's components: made with the runtime, so building one ahead does not grow it mid-game.
-    private List<Component>? _spareAheadList = new(4096);
+    private List<Component>? _spareAheadList = new(ExpectedComponents);
     private long _objectsMade;
 
     /// <summary>

@@ -19,13 +19,17 @@ public sealed partial class Runtime
     [ThreadStatic]
     private static Runtime? _current;
 
+    // A level's components and behaviours, made with the runtime: a bigger level than any
+    // before must not grow them in the frame it spawns.
+    private const int ExpectedComponents = 4096;
+
     private readonly List<SceneObject> _roots = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private readonly List<Behaviour> _updateList = [];
-    private readonly List<Behaviour> _fixedList = [];
-    private readonly List<Behaviour> _lateList = [];
-    private readonly List<Behaviour> _pendingStart = [];
-    private readonly List<Component> _pendingAwake = [];
+    private readonly List<Behaviour> _behaviours = new(ExpectedComponents);
+    private readonly List<Behaviour> _updateList = new(ExpectedComponents);
+    private readonly List<Behaviour> _fixedList = new(ExpectedComponents);
+    private readonly List<Behaviour> _lateList = new(ExpectedComponents);
+    private readonly List<Behaviour> _pendingStart = new(ExpectedComponents);
+    private readonly List<Component> _pendingAwake = new(ExpectedComponents);
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly Dictionary<string, ISceneBuilder> _scenes = [];
     private readonly Action _physicsStep;

@@ -6,8 +6,8 @@ namespace Ossa.Engine.Rendering;
 /// <summary>The lists of everything active that the host draws, in the order it was enabled.</summary>
 public sealed partial class RenderWorld
 {
-    private readonly List<MeshRenderer> _renderers = [];
-    // Made for a course's worth, so the list of what is seen does not grow mid-game.
+    // Made for a course's worth and the character, so neither list grows mid-game.
+    private readonly List<MeshRenderer> _renderers = new(4096);
     private readonly List<MeshRenderer> _visible = new(1024);
     private readonly VisibilityIndex _index = new();
     private int _visibilityStamp;
