@@ -77,6 +77,7 @@ public sealed class PoolService
         {
             obj = entry.Available[^1];
             entry.Available.RemoveAt(entry.Available.Count - 1);
+            obj.SurvivesSceneLoad = false;
             obj.Node.SetParent(null, worldPositionStays: false);
             obj.Node.Position = position;
             obj.Node.Rotation = rotation;
@@ -208,6 +209,11 @@ public sealed class PoolService
     {
         obj.SetActive(false);
         obj.Node.SetParent(entry.Pool.Parent, worldPositionStays: true);
+
+        // The pools outlive scenes: an object waiting at the root is theirs, not the scene's (the
+        // ones made ahead at start-up would otherwise go with the first scene's load). One under a
+        // pool parent goes with that parent's scene.
+        obj.SurvivesSceneLoad = entry.Pool.Parent is null;
         entry.Available.Add(obj);
     }
 

@@ -74,6 +74,26 @@ public class PoolServiceTests
     }
 
     [Fact]
+    public void Objects_waiting_at_the_root_outlive_a_scene_load_and_those_spawned_go_with_it()
+    {
+        Runtime.RegisterScene("Next", new DelegateSceneBuilder(_ => { }));
+        Pools.Register("Generic", "BoneLost", new Prefab("BoneLost", r => r.CreateObject("BoneLost")), preload: 2);
+        var spawned = Pools.Spawn("Generic", "BoneLost", Vector3.Zero, Quaternion.Identity);
+
+        Runtime.LoadSceneNow("Next");
+
+        Assert.False(spawned.IsAlive);
+        Assert.Equal(new PoolCounts(0, 1), Pools.GetCounts("Generic", "BoneLost"));
+        var waiting = Pools.Spawn("Generic", "BoneLost", Vector3.Zero, Quaternion.Identity);
+        Assert.True(waiting.IsAlive);
+        Assert.Equal(1, Runtime.CountLiveObjects());
+
+        // Spawned, it belongs to the scene again.
+        Runtime.LoadSceneNow("Next");
+        Assert.False(waiting.IsAlive);
+    }
+
+    [Fact]
     public void Despawning_what_no_pool_made_destroys_it_with_a_warning()
     {
         var stranger = Runtime.CreateObject("Stranger");

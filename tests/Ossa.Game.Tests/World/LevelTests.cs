@@ -66,7 +66,8 @@ public class LevelTests
     public void Clean_up_without_a_win_does_nothing()
     {
         _game.Start();
+        var before = _game.Runtime.Pools.GetCounts(ParticlePools.Pool, ParticlePools.Confetti);
         _game.Game.CurrentLevel!.CleanUp();
-        Assert.Equal(0, _game.Runtime.Pools.GetCounts(ParticlePools.Pool, ParticlePools.Confetti).Available);
+        Assert.Equal(before, _game.Runtime.Pools.GetCounts(ParticlePools.Pool, ParticlePools.Confetti));
     }
 }
