@@ -18,8 +18,9 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     public const int InstancingThreshold = 4;
 
     // Room for the groups of a course and every form of the character (each bone its own mesh,
-    // some at two levels of detail), so a new form coming up does not grow them mid-game.
-    private const int ExpectedGroups = 1024;
+    // some at two levels of detail, a flashing one in a new colour each frame until the groups
+    // are pruned), so a new form coming up does not grow them mid-game: the T-REX's pass 1,024.
+    private const int ExpectedGroups = 4096;
 
     // Room for the opaque instances of a busy frame (the longest course's busiest has about 350).
     private const int ExpectedInstances = 1024;
