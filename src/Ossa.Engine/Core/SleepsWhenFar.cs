@@ -14,6 +14,12 @@ namespace Ossa.Engine.Core;
 /// </summary>
 public sealed class SleepsWhenFar : Component
 {
+    [ThreadStatic]
+    private static List<MeshRenderer>? _scratchRenderers;
+
+    [ThreadStatic]
+    private static List<Behaviour>? _scratchBehaviours;
+
     internal List<Behaviour> SleepingBehaviours { get; } = [];
 
     internal List<Tween> SleepingTweens { get; } = [];
@@ -63,7 +69,10 @@ public sealed class SleepsWhenFar : Component
     /// <summary>Measures what it draws: where it lies along X, however its parts turn, and how big it is.</summary>
     internal void Measure()
     {
-        var renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        // A level's worth of these is measured in the frame it spawns: the walks share lists.
+        var renderers = _scratchRenderers ??= new List<MeshRenderer>(64);
+        renderers.Clear();
+        SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
         float centre = Node.Position.X;
         float min = centre;
         float max = centre;
@@ -88,13 +97,12 @@ public sealed class SleepsWhenFar : Component
         Size = size;
 
         // Room for what sleeps with it, made now rather than in the frame it falls asleep.
-        int behaviours = 0;
-        foreach (var b in SceneObject.GetComponentsInChildren<Behaviour>(includeInactive: true))
-        {
-            behaviours++;
-        }
-
-        SleepingBehaviours.EnsureCapacity(behaviours);
+        var found = _scratchBehaviours ??= new List<Behaviour>(64);
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        SleepingBehaviours.EnsureCapacity(found.Count);
+        found.Clear();
+        renderers.Clear();
         SleepingTweens.EnsureCapacity(4);
         SeenAtAnyDistance = SceneObject.GetComponentInChildren<Text3D>(includeInactive: true) is not null
             || SceneObject.GetComponentInChildren<ParticleEffect>(includeInactive: true) is not null
