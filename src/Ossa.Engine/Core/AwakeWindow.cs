@@ -287,6 +287,11 @@ public sealed class AwakeWindow
         float pixelsPerUnit = camera.ScreenHeight * 0.5f / tanV / VisibilityIndex.SmallestPixels;
         foreach (var cell in _cells)
         {
+            if (cell.Members.Count == 0)
+            {
+                continue;
+            }
+
             float reach = cell.SeenAtAnyDistance ? camera.Far : MathF.Min(camera.Far, cell.LargestSize * pixelsPerUnit);
             bool inSight = cell.MaxX >= eye + (reach * behind) - Margin && cell.MinX <= eye + (reach * ahead) + Margin;
             if (inSight)
@@ -572,6 +577,14 @@ public sealed class AwakeWindow
             if (member.Asleep)
             {
                 AsleepCount--;
+            }
+
+            if (Members.Count == 0)
+            {
+                // The next level's content measures the cell afresh.
+                MinX = float.MaxValue;
+                MaxX = float.MinValue;
+                LargestSize = 0f;
             }
         }
     }
