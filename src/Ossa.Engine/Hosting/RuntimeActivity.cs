@@ -5,16 +5,16 @@ namespace Ossa.Engine.Hosting;
 /// <summary>
 /// What has started in a runtime so far, to tell a frame where something new happens (an object
 /// comes or goes, a contact begins, a tween, a delayed call or a sound starts) from a quiet one,
-/// which should allocate nothing. Tweens, calls and sounds are counted as started, not running: a
-/// frame where as many end as start still starts some. Objects are counted as made too, so a
-/// frame that builds a level ahead, out of the scene, is not taken for a quiet one.
+/// which should allocate nothing. Contacts, tweens, calls and sounds are counted as begun, not
+/// going on: a frame where as many end as begin still begins some. Objects are counted as made
+/// too, so a frame that builds a level ahead, out of the scene, is not taken for a quiet one.
 /// </summary>
-public readonly record struct RuntimeActivity(int Objects, long Made, int Contacts, long Tweens, long Calls, long Sounds)
+public readonly record struct RuntimeActivity(int Objects, long Made, long Contacts, long Tweens, long Calls, long Sounds)
 {
     public static RuntimeActivity Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return new(runtime.CountLiveObjects(), runtime.ObjectsMade, runtime.Physics.TouchingPairCount, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount, runtime.Services.SoundsStarted);
+        return new(runtime.CountLiveObjects(), runtime.ObjectsMade, runtime.Physics.ContactsBegun, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount, runtime.Services.SoundsStarted);
     }
 
     /// <summary>Whether something new happened between <paramref name="before"/> and this.</summary>

@@ -3,11 +3,17 @@ namespace Ossa.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B)> _enters = new(ExpectedColliders / 2);
-    private HashSet<long> _touching = new(ExpectedColliders);
+
+    // The comparer is named so the runtime makes it now, not at the first pair found still
+    // touching, in the middle of play.
+    private HashSet<long> _touching = new(ExpectedColliders, EqualityComparer<long>.Default);
     private HashSet<long> _touchingNext = new(ExpectedColliders);
 
     /// <summary>Pairs overlapping as of the last trigger pass.</summary>
     public int TouchingPairCount => _touching.Count;
+
+    /// <summary>Contacts begun so far, 3D and 2D: a pair counts each time it begins to overlap.</summary>
+    public long ContactsBegun { get; private set; }
 
     /// <summary>
     /// Sends trigger enter for pairs that began to overlap since the last step. A pair counts when
@@ -17,6 +23,7 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         FindTriggerPairs();
+        ContactsBegun += _enters.Count;
         for (int i = 0; i < _enters.Count; i++)
         {
             var (a, b) = _enters[i];

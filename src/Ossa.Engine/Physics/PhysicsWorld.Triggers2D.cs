@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         }
 
         (_touching2D, _touching2DNext) = (_touching2DNext, _touching2D);
+        ContactsBegun += _enters2D.Count;
         for (int i = 0; i < _enters2D.Count; i++)
         {
             var (a, b) = _enters2D[i];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
 using Ossa.Engine.Input;
 using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
@@ -28,6 +29,23 @@ public class QuietFrameTests
         public void Later()
         {
         }
+    }
+
+    [Fact]
+    public void A_contact_that_begins_as_another_ends_is_something_new()
+    {
+        var scene = new PhysicsScene();
+        scene.Sphere(Vector3.Zero, 0.3f, trigger: true, tag: "Bone");
+        scene.Sphere(new Vector3(3f, 0f, 0f), 0.3f, trigger: true, tag: "Bone");
+        var mover = scene.Mover(Vector3.Zero);
+        scene.Host.Step();
+        var touchingFirst = RuntimeActivity.Of(scene.Runtime);
+
+        mover.Node.Position = new Vector3(3f, 0f, 0f);
+        scene.Host.Step();
+
+        Assert.Equal(1, scene.World.TouchingPairCount);
+        Assert.True(RuntimeActivity.Of(scene.Runtime).ShowsEventSince(touchingFirst));
     }
 
     [Fact]
