@@ -14,6 +14,12 @@ namespace Ossa.Engine.Particles;
 /// </summary>
 public sealed partial class ParticleEffect : Behaviour
 {
+    // Made with the type, not on first use: the first stop or clear of a game can come in a frame
+    // where nothing new appears.
+    private static readonly Action<ParticleEffect, bool> PlayOne = static (e, _) => e.PlaySelf();
+    private static readonly Action<ParticleEffect, bool> StopOne = static (e, clear) => e.StopSelf(clear);
+    private static readonly Action<ParticleEffect, bool> ClearOne = static (e, _) => e._count = 0;
+
     // An effect and the few under it: made with room for them, so stopping or clearing a family does not grow it.
     private readonly List<ParticleEffect> _family = new(4);
     private Particle[] _particles = [];
@@ -128,13 +134,13 @@ public sealed partial class ParticleEffect : Behaviour
     public Vector3 WorldPosition(in Particle p) => Vector3.Transform(p.Position, SimulationToWorld);
 
     /// <summary>Starts playing (this effect and, by default, those below it). A playing effect goes on as it is.</summary>
-    public void Play(bool withChildren = true) => ForEach(withChildren, false, static (e, _) => e.PlaySelf());
+    public void Play(bool withChildren = true) => ForEach(withChildren, false, PlayOne);
 
     /// <summary>Stops emitting; particles alive live out their lives unless <paramref name="clear"/>.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, clear, static (e, c) => e.StopSelf(c));
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, clear, StopOne);
 
     /// <summary>Removes every live particle now.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, false, static (e, _) => e._count = 0);
+    public void Clear(bool withChildren = true) => ForEach(withChildren, false, ClearOne);
 
     protected override void Awake()
     {
