@@ -49,6 +49,19 @@ public class TextLayoutTests
         Assert.All(layout.Pieces.Zip(first), p => Assert.Same(p.Second, p.First.Text));
     }
 
+    [Fact]
+    public void AWordIsCountedAsMadeOnlyTheFirstTimeItIsLaidOut()
+    {
+        // The render benchmark takes a frame that cuts a new word for one where something new appears.
+        var layout = new TextLayout();
+        foreach (string text in new[] { "LEVEL 2", "LEVEL 2", "LEVEL 3", "LEVEL 2" })
+        {
+            layout.Build([new TextRun(text, Color.White, false)], Measure, 10f, 0f, 0f);
+        }
+
+        Assert.Equal(3, layout.WordsMade);
+    }
+
     [Theory]
     [InlineData("LEVEL 1", 0f, 10f)]
     [InlineData("LEVEL 1", 200f, 10f)]

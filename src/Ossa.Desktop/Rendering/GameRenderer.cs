@@ -26,8 +26,11 @@ public sealed class GameRenderer : IDisposable
 
     public SpriteCache Sprites => _sprites;
 
-    /// <summary>GPU resources made so far (sprites painted, meshes uploaded, texts baked, batch groups): each is something new on screen.</summary>
-    public long MadeCount => _sprites.MadeCount + _world.MadeCount;
+    /// <summary>
+    /// What was made for the screen so far (sprites painted, meshes uploaded, texts baked, batch
+    /// groups, the words of labels): each is something new on screen.
+    /// </summary>
+    public long MadeCount => _sprites.MadeCount + _world.MadeCount + _ui.MadeCount;
 
     /// <summary>Told as each stage of a frame is submitted; null when nobody times them.</summary>
     public IRenderStages? Stages { get; set; }

@@ -21,6 +21,9 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
+    /// <summary>Words cut from a text for the first time: each is a new text on screen.</summary>
+    public long WordsMade { get; private set; }
+
     /// <summary>
     /// Like <see cref="Build"/>, but a block wider than <paramref name="fitWidth"/> (when above 0) is
     /// laid out again at a smaller size that fits it; returns the size used.
@@ -136,6 +139,7 @@ public sealed class TextLayout
 
         word = span.ToString();
         _words[word] = word;
+        WordsMade++;
         return word;
     }
 

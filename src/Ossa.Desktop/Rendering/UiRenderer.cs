@@ -19,6 +19,9 @@ public sealed partial class UiRenderer(FontLibrary fonts, SpriteCache sprites)
 
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>Words of labels laid out for the first time so far: each is something new on screen.</summary>
+    public long MadeCount => _layout.WordsMade;
+
     public void Draw(Runtime runtime, GameViewport view)
     {
         runtime.Ui.CollectDrawList(_drawList);
