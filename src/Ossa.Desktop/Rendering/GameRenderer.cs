@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ossa.Desktop.Hosting;
 using Ossa.Engine.Core;
 using Raylib_cs;
@@ -15,6 +16,11 @@ public sealed class GameRenderer : IDisposable
 
     public GameRenderer(FontLibrary fonts)
     {
+        // The runtime binds a native function at its first call, and allocates doing so. The
+        // caches first free what went out of use in the middle of play, in a frame where nothing
+        // new appears, so what they free with is bound now.
+        Marshal.Prelink(((Action<Texture2D>)Raylib.UnloadTexture).Method);
+        Marshal.Prelink(((Action<Mesh>)Raylib.UnloadMesh).Method);
         _world = new WorldRenderer(fonts, _sprites);
         _sky = new SkyRenderer(_sprites);
         _ui = new UiRenderer(fonts, _sprites);
