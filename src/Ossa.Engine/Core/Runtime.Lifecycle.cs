@@ -217,7 +217,14 @@ public sealed partial class Runtime
         if (_listsNeedCompaction)
         {
             _listsNeedCompaction = false;
-            Compact(_behaviours);
+            // Every behaviour alive is in this one, sleeping content's too: it is swept once a
+            // good share of it is gone, not after every bone.
+            if (_deadBehaviours * 4 >= _behaviours.Count)
+            {
+                Compact(_behaviours);
+                _deadBehaviours = 0;
+            }
+
             Compact(_updateList);
             Compact(_fixedList);
             Compact(_lateList);
@@ -258,6 +265,7 @@ public sealed partial class Runtime
             if (c.Awoken)
             {
                 GuardComponent(static component => component.RunOnDestroy(), c);
+                _deadBehaviours += c is Behaviour && !c.IsRemoved ? 1 : 0;
             }
 
             c.IsRemoved = true;

@@ -41,6 +41,7 @@ public sealed partial class Runtime
     private long _behaviourSequence;
     private int _buildDepth;
     private bool _listsNeedCompaction;
+    private int _deadBehaviours;
     private double _fixedAccumulator;
     private string? _pendingScene;
 
@@ -116,7 +117,7 @@ public sealed partial class Runtime
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    public int BehaviourCount => _behaviours.Count;
+    public int BehaviourCount => _behaviours.Count - _deadBehaviours;
 
     /// <summary>The name of the scene built last.</summary>
     public string? ActiveScene { get; private set; }

@@ -10,6 +10,26 @@ public class LifecycleTests
 
     private Runtime Runtime => _host.Runtime;
 
+    /// <summary>The list of every behaviour is swept only now and then: the count and the frames see the destroyed ones gone at once.</summary>
+    [Fact]
+    public void Destroyed_behaviours_stop_and_leave_the_count_in_the_frame_they_are_destroyed()
+    {
+        var lives = Enumerable.Range(0, 10).Select(i => Runtime.CreateObject("life " + i).AddComponent<Lifecycle>()).ToList();
+        _host.Step();
+        int before = Runtime.BehaviourCount;
+        Runtime.Destroy(lives[3].SceneObject);
+        _host.Step();
+        Assert.Equal(before - 1, Runtime.BehaviourCount);
+
+        int updates = lives[3].Updates;
+        _host.Step(3);
+        Assert.Equal(updates, lives[3].Updates);
+        Assert.Equal(5, lives[4].Updates);
+        Runtime.Destroy(lives[5].SceneObject);
+        _host.Step();
+        Assert.Equal(before - 2, Runtime.BehaviourCount);
+    }
+
     [Fact]
     public void Enable_and_disable_follow_the_object_its_parents_and_the_component()
     {
