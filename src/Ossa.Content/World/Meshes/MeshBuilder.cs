@@ -60,7 +60,10 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A low-poly ball: <paramref name="rings"/> bands from pole to pole, <paramref name="segments"/> around.</summary>
-    public MeshBuilder Ball(Vector3 center, float radius, int rings, int segments)
+    public MeshBuilder Ball(Vector3 center, float radius, int rings, int segments) => Ball(center, new Vector3(radius), rings, segments);
+
+    /// <summary>A low-poly ball stretched to <paramref name="radii"/> along X, Y and Z.</summary>
+    public MeshBuilder Ball(Vector3 center, Vector3 radii, int rings, int segments)
     {
         int start = _vertices.Count;
         for (int i = 0; i <= rings; i++)
@@ -70,8 +73,8 @@ internal sealed class MeshBuilder
             {
                 float u = k * MathF.Tau / segments;
                 var unit = new Vector3(MathF.Sin(v) * MathF.Cos(u), MathF.Cos(v), MathF.Sin(v) * MathF.Sin(u));
-                _vertices.Add(center + unit * radius);
-                _normals.Add(unit);
+                _vertices.Add(center + unit * radii);
+                _normals.Add(Vector3.Normalize(unit / radii));
             }
         }
 

@@ -72,18 +72,21 @@ internal static partial class WorldMeshes
             .Sphere(new Vector3(-0.32f, 0.2f, -0.1f), new Vector3(0.3f))
             .Build("Bush"));
 
+    // A rock is lumpy anyway: fewer bands than a smooth ball, and as many triangles as it shows.
     public static Mesh Rock => Cached("Rock", static () =>
         new MeshBuilder()
-            .Sphere(new Vector3(0f, 0.2f, 0f), new Vector3(0.55f, 0.38f, 0.45f))
-            .Sphere(new Vector3(0.35f, 0.12f, 0.25f), new Vector3(0.3f, 0.22f, 0.28f))
+            .Ball(new Vector3(0f, 0.2f, 0f), new Vector3(0.55f, 0.38f, 0.45f), 8, 12)
+            .Ball(new Vector3(0.35f, 0.12f, 0.25f), new Vector3(0.3f, 0.22f, 0.28f), 6, 10)
             .Build("Rock"));
 
+    // Stems and heads are a few pixels across at most: a stem has five sides and no caps (its
+    // ends are in the ground and in the head), a head eight around.
     public static Mesh FlowerStems => Cached("FlowerStems", static () =>
     {
         var b = new MeshBuilder();
         foreach (var p in FlowerSpots)
         {
-            b.Cylinder(new Vector3(p.X, 0.15f, p.Y), 0.015f, 0.3f);
+            b.Tube(new Vector3(p.X, 0f, p.Y), new Vector3(p.X, 0.3f, p.Y), 0.015f, 5);
         }
 
         return b.Build("FlowerStems");
@@ -94,7 +97,7 @@ internal static partial class WorldMeshes
         var b = new MeshBuilder();
         foreach (var p in FlowerSpots)
         {
-            b.Sphere(new Vector3(p.X, 0.32f, p.Y), new Vector3(0.08f, 0.05f, 0.08f));
+            b.Ball(new Vector3(p.X, 0.32f, p.Y), new Vector3(0.08f, 0.05f, 0.08f), 5, 8);
         }
 
         return b.Build("FlowerHeads");
