@@ -10,8 +10,11 @@ namespace Ossa.Engine.Rendering;
 /// </summary>
 public sealed class Mesh : IThreadPoolWorkItem
 {
-    /// <summary>Square pixels of screen a triangle should cover at least: finer detail than this is not seen.</summary>
-    public const float PixelsPerTriangle = 2f;
+    /// <summary>
+    /// How far, in pixels, a coarser level may stray from the full shape on screen. Side by side
+    /// in the same frames, two pixels at most (far less over most of a shape) looks the same.
+    /// </summary>
+    public const float MostPixelsOff = 2f;
 
     private static readonly Dictionary<PrimitiveType, Mesh> Primitives = [];
     private static readonly Lock PrimitivesLock = new();
@@ -61,6 +64,12 @@ public sealed class Mesh : IThreadPoolWorkItem
 
     /// <summary>Bounds in the mesh's own space.</summary>
     public BoundingBox Bounds { get; }
+
+    /// <summary>
+    /// For a coarser level: the farthest any vertex of the full mesh lies from its surface, in the
+    /// mesh's units (0 for a full mesh).
+    /// </summary>
+    public float Deviation { get; private init; }
 
     /// <summary>The built-in shape this is, when it is one.</summary>
     public PrimitiveType? Primitive { get; private init; }
@@ -143,13 +152,12 @@ public sealed class Mesh : IThreadPoolWorkItem
 
     /// <summary>
     /// The level of detail to draw where the mesh is <paramref name="pixelsAcross"/> pixels across
-    /// on screen: the finest whose triangles each cover about <see cref="PixelsPerTriangle"/>
-    /// square pixels or more, the coarsest when none does.
+    /// on screen (its bounds' diagonal): the coarsest whose surface stays within
+    /// <see cref="MostPixelsOff"/> pixels of the full mesh's there.
     /// </summary>
     public Mesh ForScreenSize(float pixelsAcross)
     {
-        float budget = pixelsAcross * pixelsAcross / PixelsPerTriangle;
-        if (TriangleCount <= budget || TriangleCount < MeshSimplifier.SmallestSimplified)
+        if (TriangleCount < MeshSimplifier.SmallestSimplified)
         {
             return this;
         }
@@ -166,22 +174,22 @@ public sealed class Mesh : IThreadPoolWorkItem
             return this;
         }
 
-        for (int i = 0; i < levels.Length; i++)
+        // Each level is coarser than the one before; the first that strays too far ends the search.
+        float mostOff = MostPixelsOff * Bounds.Size.Length() / MathF.Max(pixelsAcross, 1e-6f);
+        var drawn = this;
+        for (int i = 0; i < levels.Length && levels[i].Deviation <= mostOff; i++)
         {
-            if (levels[i].TriangleCount <= budget || i == levels.Length - 1)
-            {
-                return levels[i];
-            }
+            drawn = levels[i];
         }
 
-        return this;
+        return drawn;
     }
 
     void IThreadPoolWorkItem.Execute() => BuildCoarserLevels();
 
     /// <summary>A coarser level of <paramref name="finer"/>, named after it; it has no levels of its own.</summary>
-    internal static Mesh Coarser(Mesh finer, Vector3[] vertices, Vector3[] normals, int[] indices) =>
-        new($"{finer.Name} (coarse)", vertices, normals, indices) { _coarserLevels = [], _coarserRequested = 1 };
+    internal static Mesh Coarser(Mesh finer, Vector3[] vertices, Vector3[] normals, int[] indices, float deviation) =>
+        new($"{finer.Name} (coarse)", vertices, normals, indices) { _coarserLevels = [], _coarserRequested = 1, Deviation = deviation };
 
     public override string ToString() => $"{Name} ({Vertices.Length} vertices, {TriangleCount} triangles)";
 }

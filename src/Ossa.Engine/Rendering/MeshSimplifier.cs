@@ -129,6 +129,59 @@ public static class MeshSimplifier
         return work.Build(mesh);
     }
 
+    /// <summary>The point of triangle abc nearest to p: inside it, on an edge or at a corner.</summary>
+    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f)
+        {
+            return a;
+        }
+
+        var bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3)
+        {
+            return b;
+        }
+
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+        {
+            return a + ab * (d1 / (d1 - d3));
+        }
+
+        var cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6)
+        {
+            return c;
+        }
+
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+        {
+            return a + ac * (d2 / (d2 - d6));
+        }
+
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+        {
+            return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        }
+
+        // Inside: barycentric weights from the areas.
+        float sum = va + vb + vc;
+        if (sum <= 0f)
+        {
+            // A sliver with no area: its corners are as near as it gets.
+            return a;
+        }
+
+        return a + ab * (vb / sum) + ac * (vc / sum);
+    }
+
     /// <summary>Buffers one thread reuses from grid to grid, so searching makes little garbage.</summary>
     private sealed class Workspace
     {
@@ -190,6 +243,53 @@ public static class MeshSimplifier
             return _kept.Count;
         }
 
+        /// <summary>
+        /// How far the coarser surface strays from the full mesh: the farthest any vertex of the
+        /// full mesh lies from the triangles kept round the vertex it merged into (or from that
+        /// vertex, where none are kept). Sliding along the surface, as merged vertices mostly do,
+        /// costs nothing; cutting a curve short or pulling a point in does.
+        /// </summary>
+        private float Deviation(Mesh mesh, Vector3[] vertices, int[] indices)
+        {
+            // Each merged vertex's kept triangles, packed one vertex after another.
+            var first = new int[vertices.Length + 1];
+            foreach (int v in indices)
+            {
+                first[v + 1]++;
+            }
+
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                first[v + 1] += first[v];
+            }
+
+            var around = new int[indices.Length];
+            var filled = first[..^1];
+            for (int i = 0; i < indices.Length; i++)
+            {
+                around[filled[indices[i]]++] = i / 3 * 3;
+            }
+
+            float deviation = 0f;
+            var full = mesh.Vertices;
+            for (int i = 0; i < full.Length; i++)
+            {
+                int merged = _remap[i];
+                var p = full[i];
+                float nearest = Vector3.DistanceSquared(p, vertices[merged]);
+                for (int k = first[merged]; k < first[merged + 1]; k++)
+                {
+                    int t = around[k];
+                    var closest = ClosestOnTriangle(p, vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]);
+                    nearest = MathF.Min(nearest, Vector3.DistanceSquared(p, closest));
+                }
+
+                deviation = MathF.Max(deviation, nearest);
+            }
+
+            return MathF.Sqrt(deviation);
+        }
+
         /// <summary>The merged mesh from the last <see cref="Merge"/>.</summary>
         public Mesh Build(Mesh mesh)
         {
@@ -217,7 +317,7 @@ public static class MeshSimplifier
                 outIndices[k * 3 + 2] = folded ? b : c;
             }
 
-            return Mesh.Coarser(mesh, outVertices, outNormals, outIndices);
+            return Mesh.Coarser(mesh, outVertices, outNormals, outIndices, Deviation(mesh, outVertices, outIndices));
         }
     }
 }

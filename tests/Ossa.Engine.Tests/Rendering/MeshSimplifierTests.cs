@@ -49,25 +49,51 @@ public class MeshSimplifierTests
         Assert.Same(Mesh.Cube, Mesh.Cube.ForScreenSize(0.5f));
     }
 
+    /// <summary>
+    /// A level's deviation is an honest bound: no vertex of the full mesh lies farther from the
+    /// level's surface (measured here by sampling its triangles densely), and it is no bound
+    /// for show either, as some vertex lies near that far.
+    /// </summary>
     [Theory]
-    [InlineData(10_000f, -1)]
-    [InlineData(30f, 0)]
-    [InlineData(1f, 99)]
-    public void The_level_drawn_is_the_finest_whose_triangles_each_cover_a_couple_of_pixels(float pixelsAcross, int expectedLevel)
+    [MemberData(nameof(Meshes))]
+    public void A_levels_deviation_is_how_far_the_full_mesh_lies_from_it(string name)
+    {
+        var mesh = Make(name);
+        foreach (var level in MeshSimplifier.Levels(mesh))
+        {
+            float spacing = 0f;
+            var samples = SampleSurface(level, 12, ref spacing);
+            float farthest = mesh.Vertices.Max(v => samples.Min(p => Vector3.Distance(v, p)));
+
+            Assert.True(level.Deviation > 0f, $"{level}: no deviation");
+            Assert.True(farthest <= level.Deviation + spacing, $"{level}: a vertex lies {farthest:0.0000} from it, deviation {level.Deviation:0.0000}");
+            Assert.True(farthest >= level.Deviation * 0.5f - spacing, $"{level}: deviation {level.Deviation:0.0000}, farthest vertex only {farthest:0.0000}");
+        }
+    }
+
+    /// <summary>
+    /// The level drawn is the coarsest that stays within a couple of pixels of the full shape:
+    /// a mesh filling the screen is drawn whole, one a pixel across at its coarsest, and in
+    /// between each level is drawn from the size where its deviation comes to that many pixels.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_level_drawn_is_the_coarsest_within_a_couple_of_pixels_of_the_full_shape(int level)
     {
         var mesh = Make("Knobbed bone");
         var levels = mesh.BuildCoarserLevels();
-        var drawn = mesh.ForScreenSize(pixelsAcross);
+        Assert.True(levels.Count > level, $"{mesh} has {levels.Count} levels");
+        float diagonal = mesh.Bounds.Size.Length();
 
-        var expected = expectedLevel < 0 ? mesh : levels[Math.Min(expectedLevel, levels.Count - 1)];
-        if (expectedLevel == 0)
-        {
-            // The finest level within budget, whichever that is for this mesh.
-            float budget = pixelsAcross * pixelsAcross / Mesh.PixelsPerTriangle;
-            expected = levels.FirstOrDefault(l => l.TriangleCount <= budget) ?? levels[^1];
-        }
+        // The size at which this level strays exactly the pixels allowed.
+        float pixelsAcross = Mesh.MostPixelsOff * diagonal / levels[level].Deviation;
 
-        Assert.Same(expected, drawn);
+        Assert.Same(mesh, mesh.ForScreenSize(10_000f));
+        Assert.Same(levels[^1], mesh.ForScreenSize(1f));
+        Assert.Same(levels[level], mesh.ForScreenSize(pixelsAcross * 0.999f));
+        Assert.Same(level == 0 ? mesh : levels[level - 1], mesh.ForScreenSize(pixelsAcross * 1.01f));
     }
 
     [Fact]
@@ -77,6 +103,26 @@ public class MeshSimplifierTests
         Assert.Same(mesh, mesh.ForScreenSize(2f));
         Assert.True(SpinUntil(() => mesh.CoarserLevels.Count > 0), "the levels were never built");
         Assert.NotSame(mesh, mesh.ForScreenSize(2f));
+    }
+
+    /// <summary>Points spread over every triangle, <paramref name="steps"/> along each side; <paramref name="spacing"/> gets the widest gap.</summary>
+    private static List<Vector3> SampleSurface(Mesh mesh, int steps, ref float spacing)
+    {
+        var points = new List<Vector3>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            spacing = MathF.Max(spacing, MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))) / steps);
+            for (int i = 0; i <= steps; i++)
+            {
+                for (int j = 0; i + j <= steps; j++)
+                {
+                    points.Add(a + (b - a) * (i / (float)steps) + (c - a) * (j / (float)steps));
+                }
+            }
+        }
+
+        return points;
     }
 
     private static bool SpinUntil(Func<bool> condition)
