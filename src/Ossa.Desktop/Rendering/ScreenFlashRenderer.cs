@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ossa.Desktop.Hosting;
 using Ossa.Engine.Rendering;
 using Raylib_cs;
@@ -72,29 +73,35 @@ public sealed unsafe class ScreenFlashRenderer : IDisposable
             return _frame;
         }
 
-        var pixels = new byte[FrameWidth * FrameHeight * 4];
-        for (int y = 0; y < FrameHeight; y++)
+        // Painted in native memory: the first upgrade's flash should not cost the frame 36 KB of garbage.
+        const int size = FrameWidth * FrameHeight * 4;
+        byte* pixels = (byte*)NativeMemory.Alloc(size);
+        try
         {
-            for (int x = 0; x < FrameWidth; x++)
+            for (int y = 0; y < FrameHeight; y++)
             {
-                float a = EdgeAlpha((x + 0.5f) / FrameWidth, (y + 0.5f) / FrameHeight);
-                int i = (y * FrameWidth + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(a * 255f);
+                for (int x = 0; x < FrameWidth; x++)
+                {
+                    float a = EdgeAlpha((x + 0.5f) / FrameWidth, (y + 0.5f) / FrameHeight);
+                    int i = (y * FrameWidth + x) * 4;
+                    pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                    pixels[i + 3] = (byte)MathF.Round(a * 255f);
+                }
             }
-        }
 
-        fixed (byte* data = pixels)
-        {
             var image = new Raylib_cs.Image
             {
-                Data = data,
+                Data = pixels,
                 Width = FrameWidth,
                 Height = FrameHeight,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             _frame = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
 
         Raylib.SetTextureFilter(_frame, TextureFilter.Bilinear);
