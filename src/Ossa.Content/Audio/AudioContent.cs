@@ -11,8 +11,11 @@ namespace Ossa.Content.Audio;
 /// </summary>
 public static class AudioContent
 {
-    /// <summary>Sound objects built ahead, enough for a pile of bones breaking at once.</summary>
-    private const int ClipEffectPreload = 12;
+    /// <summary>
+    /// Sound objects built ahead, enough for an obstacle's hit with a pile's bones breaking (the
+    /// bot on the longest level has 27 playing at once): each one more is built in a busy frame.
+    /// </summary>
+    private const int ClipEffectPreload = 32;
 
     private static readonly Prefab ClipEffectPrefab = new(AudioController.ClipEffectKind, runtime =>
     {

@@ -11,6 +11,8 @@ public static class CharacterContent
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Pools.Register(GameController.CharactersPool, GameController.PlayerKind, CharacterPrefab.Create(SkeletonForms.All), preload: 1);
-        runtime.Pools.Register(BodyPart.DebrisPool, BodyPart.DebrisKind, DebrisPrefab.Create(), preload: 6);
+        // Enough flying bones for a hit and a "-" gate close together (31 at once on the longest
+        // level): one more would be built in the frame of the hit.
+        runtime.Pools.Register(BodyPart.DebrisPool, BodyPart.DebrisKind, DebrisPrefab.Create(), preload: 40);
     }
 }
