@@ -97,12 +97,16 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
             Assert.Equal(0, b.WaitForExit());
         }
 
-        var posts = ColorRegion.Find(PngImage.Load(instanced), 0x00, 0xE0, 0xE0, tolerance: 30);
-        var reference = ColorRegion.Find(PngImage.Load(single), 0x00, 0xE0, 0xE0, tolerance: 30);
-        Assert.True(reference.Count > 500, "the posts are drawn one by one");
-        Assert.InRange(posts.Count, reference.Count * 0.95, reference.Count * 1.05);
-        Assert.InRange(posts.X, reference.X - 2, reference.X + 2);
-        Assert.InRange(posts.Y, reference.Y - 2, reference.Y + 2);
+        // The opaque posts, and the see-through panes drawn back to front.
+        foreach (var (r, g, b, what) in new (byte, byte, byte, string)[] { (0x00, 0xE0, 0xE0, "posts"), (0xFF, 0x80, 0x00, "panes") })
+        {
+            var together = ColorRegion.Find(PngImage.Load(instanced), r, g, b, tolerance: 30);
+            var reference = ColorRegion.Find(PngImage.Load(single), r, g, b, tolerance: 30);
+            Assert.True(reference.Count > 500, $"the {what} are drawn one by one");
+            Assert.InRange(together.Count, reference.Count * 0.95, reference.Count * 1.05);
+            Assert.InRange(together.X, reference.X - 2, reference.X + 2);
+            Assert.InRange(together.Y, reference.Y - 2, reference.Y + 2);
+        }
     }
 
     [WindowFact]

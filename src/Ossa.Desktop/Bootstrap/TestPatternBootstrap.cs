@@ -20,6 +20,7 @@ public sealed class TestPatternBootstrap() : SceneBootstrap("test-pattern")
     public const string MarkerColor = "#FF00FF";
     public const string BlockColor = "#FFE000";
     public const string PostColor = "#00E0E0";
+    public const string PaneColor = "#FF8000";
 
     private IKeyboardShortcuts _shortcuts = NoKeyboardShortcuts.Instance;
 
@@ -45,6 +46,13 @@ public sealed class TestPatternBootstrap() : SceneBootstrap("test-pattern")
             var post = SceneKit.Shape(runtime, "Post", PrimitiveType.Cube, new Vector3(6f + i * 1.5f, 0.5f, 1.1f), new Vector3(0.3f, 1f + i * 0.2f, 0.3f), Color.FromHex(PostColor));
             post.Node.Rotation = Euler.ToQuaternion(0f, i * 15f, 0f);
             post.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        }
+
+        // Across the course from them, a row of alike see-through panes: drawn back to front in one call.
+        for (int i = 0; i < 5; i++)
+        {
+            var pane = SceneKit.Shape(runtime, "Pane", PrimitiveType.Cube, new Vector3(6f + i * 1.5f, 0.5f, -1.1f), new Vector3(0.05f, 0.9f, 0.6f), Color.FromHex(PaneColor).WithAlpha(0.9f));
+            pane.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
         }
 
         var block = SceneKit.Shape(runtime, "Block", PrimitiveType.Cube, new Vector3(2f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f), Color.FromHex(BlockColor));

@@ -32,6 +32,9 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     // group drawn more often than ever before has no list of its own to grow.
     private readonly List<(Group Group, Matrix4x4 Model)> _collected = new(ExpectedInstances);
     private Matrix4x4[] _models = new Matrix4x4[ExpectedInstances];
+
+    // The transforms of a run of alike see-through items drawn in one call; a longer run takes several.
+    private readonly Matrix4x4[] _runModels = new Matrix4x4[64];
     private readonly List<TransparentItem> _transparent = new(256);
     private readonly List<SurfaceItem> _water = new(8);
     private readonly List<SurfaceItem> _haze = new(8);
@@ -199,16 +202,53 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent)
+        bool instancing = shader.InstancingWorks && !DisableInstancing;
+        var items = CollectionsMarshal.AsSpan(_transparent);
+        for (int i = 0; i < items.Length;)
         {
-            shader.SetUnlit(instanced: false, item.Unlit);
-            shader.SetOutline(instanced: false, item.Outline);
-            shader.SetSurface(instanced: false, item.Shine, item.Glow);
-            shader.SetFlash(instanced: false, item.Flash);
-            shader.SetColor(instanced: false, item.Color);
-            Raylib.DrawMesh(meshes.Get(item.Mesh), shader.Single, item.Model);
-            DrawCalls++;
-            Triangles += item.Mesh.TriangleCount;
+            // Neighbours in the far-to-near order that look alike (the glow rings down a row of
+            // pickups) go in one instanced call: its instances are drawn in order, as the single
+            // calls would be.
+            ref readonly var item = ref items[i];
+            int run = 1;
+            while (run < _runModels.Length && i + run < items.Length && items[i + run].LooksLike(item))
+            {
+                run++;
+            }
+
+            var mesh = meshes.Get(item.Mesh);
+            bool together = instancing && run >= InstancingThreshold;
+            shader.SetUnlit(together, item.Unlit);
+            shader.SetOutline(together, item.Outline);
+            shader.SetSurface(together, item.Shine, item.Glow);
+            shader.SetFlash(together, item.Flash);
+            shader.SetColor(together, item.Color);
+            if (together)
+            {
+                for (int k = 0; k < run; k++)
+                {
+                    _runModels[k] = items[i + k].Model;
+                }
+
+                fixed (Matrix4x4* transforms = _runModels)
+                {
+                    Raylib.DrawMeshInstanced(mesh, shader.Instanced, transforms, run);
+                }
+
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < run; k++)
+                {
+                    Raylib.DrawMesh(mesh, shader.Single, items[i + k].Model);
+                }
+
+                DrawCalls += run;
+            }
+
+            Triangles += item.Mesh.TriangleCount * run;
+            i += run;
         }
 
         Rlgl.EnableDepthMask();
@@ -285,5 +325,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         public int Count;
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, float Depth, int Slot);
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, float Depth, int Slot)
+    {
+        /// <summary>Whether the two are drawn the same but for where they are.</summary>
+        public bool LooksLike(in TransparentItem other) =>
+            ReferenceEquals(Mesh, other.Mesh) && PackColor(Color) == PackColor(other.Color) && Unlit == other.Unlit && Outline == other.Outline
+            && Shine == other.Shine && Glow == other.Glow && PackColor(Flash) == PackColor(other.Flash);
+    }
 }
