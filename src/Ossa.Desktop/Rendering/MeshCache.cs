@@ -1,3 +1,4 @@
+using Ossa.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Ossa.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -26,6 +27,27 @@ public sealed unsafe class MeshCache : IDisposable
     public long MadeCount => _meshes.MadeCount;
 
     public RlMesh Get(EngineMesh mesh) => _meshes.GetOrCreate(mesh, Upload);
+
+    /// <summary>
+    /// Uploads up to <paramref name="most"/> of the meshes the game asked for ahead (the next
+    /// level, the next form) that are not on the GPU yet, and has the big ones' coarser levels
+    /// built, so the frame that first draws them finds them ready.
+    /// </summary>
+    public void UploadAhead(RenderWorld world, int most)
+    {
+        int uploaded = 0;
+        while (uploaded < most && world.TryTakeMeshAhead(out var mesh))
+        {
+            if (mesh.Indices.Length == 0 || _meshes.TryGet(mesh, out _))
+            {
+                continue;
+            }
+
+            _meshes.GetOrCreate(mesh, Upload);
+            mesh.ForScreenSize(0f);
+            uploaded++;
+        }
+    }
 
     /// <summary>Once per frame: forget generated meshes that went out of use.</summary>
     public void EndFrame() => _meshes.EndFrame();

@@ -11,6 +11,9 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    // A few a frame: a form asked for when the one before comes up is on the GPU long before it can follow.
+    private const int MeshesAheadPerFrame = 4;
+
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
     private readonly MeshBatcher _batcher;
@@ -76,6 +79,7 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+        _meshes.UploadAhead(world, MeshesAheadPerFrame);
         _meshes.EndFrame();
     }
 

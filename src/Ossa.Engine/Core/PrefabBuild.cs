@@ -115,6 +115,9 @@ public sealed class PrefabBuild : IDisposable
         if (!_more)
         {
             _steps.Dispose();
+
+            // It is about to appear: what it draws can be uploaded meanwhile.
+            _runtime.Rendering.PrepareMeshes(_root!);
         }
     }
 }

@@ -81,6 +81,16 @@ public sealed partial class Player
         CollectBodyParts(form, animD);
         UpdateFill(false);
         _animator?.SetTrigger(Run);
+        PrepareForm(_skeletonOrder + 1);
+    }
+
+    /// <summary>The form that may come up next has its meshes uploaded meanwhile, not in the frame it appears.</summary>
+    private void PrepareForm(int index)
+    {
+        if (index >= 0 && index < skeletons.Count)
+        {
+            Runtime.Rendering.PrepareMeshes(skeletons[index].SceneObject);
+        }
     }
 
     /// <summary>Takes the form's body parts in tree order and sets each up, summing the form's capacity.</summary>
