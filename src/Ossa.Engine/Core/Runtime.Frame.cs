@@ -123,12 +123,15 @@ public sealed partial class Runtime
         }
     }
 
+    // Made with the type, not when content first falls asleep, in a frame where nothing new appears.
+    private static readonly Predicate<Behaviour> IsAsleep = static b => b.Asleep;
+
     /// <summary>Takes the behaviours of content that fell asleep out of the frame lists.</summary>
     internal void TakeAsleepFromFrameLists()
     {
-        _updateList.RemoveAll(static b => b.Asleep);
-        _fixedList.RemoveAll(static b => b.Asleep);
-        _lateList.RemoveAll(static b => b.Asleep);
+        _updateList.RemoveAll(IsAsleep);
+        _fixedList.RemoveAll(IsAsleep);
+        _lateList.RemoveAll(IsAsleep);
     }
 
     /// <summary>Puts woken behaviours (in registration order) back where they stood in each frame list.</summary>
