@@ -106,6 +106,27 @@ public class AwakeWindowTests
         Assert.Equal(asleep, prop.Marker.IsAsleep);
     }
 
+    /// <summary>
+    /// The window follows where the view faces: with the camera turned round, what lay ahead and
+    /// now lies behind it sleeps, and what it now faces wakes in its twin's pose.
+    /// </summary>
+    [Fact]
+    public void Turning_the_camera_round_puts_what_is_behind_it_to_sleep_and_wakes_what_it_faces()
+    {
+        var ahead = MakeProp("ahead", 60f, TweenAnimationKind.Rotate, LoopType.Yoyo, sleeps: true);
+        var behind = MakeProp("behind", -60f, TweenAnimationKind.Rotate, LoopType.Yoyo, sleeps: true);
+        var twin = MakeProp("twin", -60f, TweenAnimationKind.Rotate, LoopType.Yoyo, sleeps: false);
+        StepUneven(30);
+        Assert.False(ahead.Marker.IsAsleep);
+        Assert.True(behind.Marker.IsAsleep);
+
+        _camera.Node.EulerAngles = new Vector3(20f, -90f, 0f);
+        StepUneven(1);
+        Assert.True(ahead.Marker.IsAsleep);
+        Assert.False(behind.Marker.IsAsleep);
+        Assert.Equal(twin.Look.LocalRotation, behind.Look.LocalRotation);
+    }
+
     /// <summary>A one-off tween, a behaviour that has not started or says no: the content stays awake until they are done.</summary>
     [Fact]
     public void Content_stays_awake_while_something_on_it_cannot_sleep()
