@@ -38,6 +38,10 @@ public sealed class AwakeWindow
     // Beyond this a position is no place on a course (or not a number): such content never sleeps.
     private const float Farthest = 1_000_000f;
 
+    // Made with the type, not when content first wakes, in a frame where nothing new appears.
+    private static readonly Comparison<Tween> ByTweenSequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+    private static readonly Comparison<Behaviour> ByBehaviourSequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private readonly Runtime _runtime;
     private readonly Dictionary<long, Cell> _cellsByKey = [];
     private readonly List<Cell> _cells = [];
@@ -348,9 +352,9 @@ public sealed class AwakeWindow
         }
 
         _waking.Clear();
-        _tweens.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        _tweens.Sort(ByTweenSequence);
         _runtime.Tweens.ReturnToPass(_tweens);
-        _behaviours.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        _behaviours.Sort(ByBehaviourSequence);
         _runtime.ReturnToFrameLists(_behaviours);
         _tweens.Clear();
         _behaviours.Clear();
