@@ -3,7 +3,6 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Input;
 using Ossa.Engine.Physics;
-using Ossa.Engine.Rendering;
 using Ossa.Engine.Tests.Physics;
 
 namespace Ossa.Engine.Tests.Core;
@@ -52,11 +51,7 @@ public class QuietFrameTests
     public void A_frame_where_nothing_starts_allocates_nothing()
     {
         var scene = new PhysicsScene();
-        var cameraObj = scene.Runtime.CreateObject("Main Camera");
-        cameraObj.Tag = Camera.MainCameraTag;
-        cameraObj.Node.Position = new Vector3(-4.5f, 4.2f, 0f);
-        cameraObj.Node.EulerAngles = new Vector3(20f, 90f, 0f);
-        var camera = cameraObj.AddComponent<Camera>();
+        var camera = scene.MainCamera();
         scene.Box(new Vector3(20f, -0.5f, 0f), new Vector3(60f, 1f, 4f));
         for (int i = 0; i < 20; i++)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ossa.Engine.Input;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
-using Ossa.Engine.Rendering;
 using Ossa.Engine.Tests.Physics;
 using Ossa.Engine.UI;
 
@@ -32,11 +31,7 @@ public class PointerRouterTests
     private static (PhysicsScene Scene, ContactRecorder Character, Vector2 OnCharacter) Setup()
     {
         var scene = new PhysicsScene();
-        var cameraObj = scene.Runtime.CreateObject("Main Camera");
-        cameraObj.Tag = Camera.MainCameraTag;
-        cameraObj.Node.Position = new Vector3(-4.5f, 4.2f, 0f);
-        cameraObj.Node.EulerAngles = new Vector3(20f, 90f, 0f);
-        var camera = cameraObj.AddComponent<Camera>();
+        var camera = scene.MainCamera();
 
         // The character: a mover with a generous press volume on a child, and a bone trigger in front.
         var character = scene.Mover(Vector3.Zero);

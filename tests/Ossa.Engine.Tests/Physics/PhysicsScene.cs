@@ -3,6 +3,7 @@ using Ossa.Engine.Core;
 using Ossa.Engine.Hosting;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Physics;
+using Ossa.Engine.Rendering;
 
 namespace Ossa.Engine.Tests.Physics;
 
@@ -16,6 +17,16 @@ internal sealed class PhysicsScene
     public Runtime Runtime => Host.Runtime;
 
     public PhysicsWorld World => Runtime.Physics;
+
+    /// <summary>The main camera, behind and above the start of a course running along X.</summary>
+    public Camera MainCamera()
+    {
+        var cameraObj = Runtime.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Node.Position = new Vector3(-4.5f, 4.2f, 0f);
+        cameraObj.Node.EulerAngles = new Vector3(20f, 90f, 0f);
+        return cameraObj.AddComponent<Camera>();
+    }
 
     public BoxCollider Box(Vector3 center, Vector3 size, float rollDegrees = 0f, bool trigger = false, string tag = SceneObject.Untagged)
     {
