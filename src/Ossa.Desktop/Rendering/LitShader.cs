@@ -3,58 +3,78 @@ using Raylib_cs;
 
 namespace Ossa.Desktop.Rendering;
 
-/// <summary>The lit shader pair (single and instanced) and the material each is drawn with.</summary>
+/// <summary>
+/// The lit shader pairs (single and instanced; with and without the thinning near the eye) and
+/// the material each is drawn with.
+/// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     private readonly LitProgram _single;
     private readonly LitProgram _instanced;
+    private readonly LitProgram _thinningSingle;
+    private readonly LitProgram _thinningInstanced;
 
     public LitShader()
     {
         _single = new LitProgram(Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment), instanced: false);
         _instanced = new LitProgram(Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment), instanced: true);
-        InstancingWorks = Raylib.IsShaderValid(_instanced.Shader) && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+        _thinningSingle = new LitProgram(Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.ThinningFragment), instanced: false);
+        _thinningInstanced = new LitProgram(Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.ThinningFragment), instanced: true);
+        InstancingWorks = Works(_instanced) && Works(_thinningInstanced);
+
+        static bool Works(LitProgram program) => Raylib.IsShaderValid(program.Shader) && program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
     }
 
     /// <summary>False where the instanced program failed to build; everything is then drawn one by one.</summary>
     public bool InstancingWorks { get; }
 
-    public Material Single => _single.Material;
+    /// <summary>Whether the next draws may thin out near the eye and in its line to the character.</summary>
+    public bool Thinning { get; set; }
 
-    public Material Instanced => _instanced.Material;
+    public Material Single => Program(instanced: false).Material;
+
+    public Material Instanced => Program(instanced: true).Material;
 
     /// <summary>Light and eye for this frame, in Raylib's (mirrored) space.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition)
     {
-        _single.SetScene(lightDirection, lightColor, ambientColor, viewPosition);
-        _instanced.SetScene(lightDirection, lightColor, ambientColor, viewPosition);
+        foreach (var program in (ReadOnlySpan<LitProgram>)[_single, _instanced, _thinningSingle, _thinningInstanced])
+        {
+            program.SetScene(lightDirection, lightColor, ambientColor, viewPosition);
+        }
     }
 
     /// <summary>The point the camera frames, in Raylib's space, or null: props in the line of sight to it thin out.</summary>
     public void SetFocus(Vector3? point)
     {
         var focus = point is { } p ? new Vector4(p, 1f) : Vector4.Zero;
-        _single.SetFocus(focus);
-        _instanced.SetFocus(focus);
+        _thinningSingle.SetFocus(focus);
+        _thinningInstanced.SetFocus(focus);
     }
 
-    public void SetUnlit(bool instanced, bool unlit) => (instanced ? _instanced : _single).SetUnlit(unlit);
+    public void SetUnlit(bool instanced, bool unlit) => Program(instanced).SetUnlit(unlit);
 
-    public void SetOutline(bool instanced, float outline) => (instanced ? _instanced : _single).SetOutline(outline);
+    public void SetOutline(bool instanced, float outline) => Program(instanced).SetOutline(outline);
 
     /// <summary>The shine and glow the next draw uses.</summary>
-    public void SetSurface(bool instanced, float shine, float glow) => (instanced ? _instanced : _single).SetSurface(new Vector2(shine, glow));
+    public void SetSurface(bool instanced, float shine, float glow) => Program(instanced).SetSurface(new Vector2(shine, glow));
 
     /// <summary>The flash the next draw uses: its colour, with the amount as alpha.</summary>
     public void SetFlash(bool instanced, Color flash) =>
-        (instanced ? _instanced : _single).SetFlash(new Vector4(flash.R / 255f, flash.G / 255f, flash.B / 255f, flash.A / 255f));
+        Program(instanced).SetFlash(new Vector4(flash.R / 255f, flash.G / 255f, flash.B / 255f, flash.A / 255f));
 
     /// <summary>The colour the next draw uses.</summary>
-    public void SetColor(bool instanced, Color color) => (instanced ? _instanced : _single).Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    public void SetColor(bool instanced, Color color) => Program(instanced).Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     public void Dispose()
     {
         _single.Dispose();
         _instanced.Dispose();
+        _thinningSingle.Dispose();
+        _thinningInstanced.Dispose();
     }
+
+    private LitProgram Program(bool instanced) => Thinning
+        ? instanced ? _thinningInstanced : _thinningSingle
+        : instanced ? _instanced : _single;
 }

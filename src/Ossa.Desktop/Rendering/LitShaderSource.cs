@@ -43,6 +43,12 @@ public static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The fragment stage for things that may stand near the eye or in its line to the character,
+    /// which thin out there. The batcher tells them apart on the CPU: the rest skip the test.
+    /// </summary>
+    public static readonly string ThinningFragment = Fragment.Replace("#version 330", "#version 330\n#define THINNING", StringComparison.Ordinal);
+
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -92,6 +98,7 @@ public static class LitShaderSource
 
         void main()
         {
+        #ifdef THINNING
             // Inked materials are the bones the eye follows (the runner's and the ones to collect):
             // never thinned, nor are unlit panels.
             if (unlit < 0.5 && outline <= 0.0)
@@ -99,6 +106,7 @@ public static class LitShaderSource
                 float keep = keepShare();
                 if (keep < 0.999 && dither(gl_FragCoord.xy) >= keep) discard;
             }
+        #endif
 
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;

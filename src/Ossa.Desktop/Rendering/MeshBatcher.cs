@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Ossa.Engine.Rendering;
 using Raylib_cs;
+using BoundingBox = Ossa.Engine.Mathematics.BoundingBox;
 using EngineMesh = Ossa.Engine.Rendering.Mesh;
 
 namespace Ossa.Desktop.Rendering;
@@ -16,6 +17,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 {
     /// <summary>Groups at least this big are drawn with one instanced call.</summary>
     public const int InstancingThreshold = 4;
+
+    // How the lit shader's thinning reaches, as its keepShare has it: fully kept from this far from
+    // the eye, off the eye's line to the character by this much, and stopping this short of it.
+    private const float ThinsWithin = 3.6f;
+    private const float ThinsAround = 0.95f;
+    private const float ThinsShortOf = 1.4f;
 
     // Room for the groups of a course and every form of the character (each bone its own mesh,
     // some at two levels of detail, a flashing one in a new colour each frame until the groups
@@ -61,7 +68,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     public bool DisableInstancing { get; set; } = Environment.GetEnvironmentVariable(NoInstancingVariable) is "1" or "true";
 
     /// <param name="focalPixels">Pixels per unit of size at one unit of distance (half the view height over tan of half the field of view).</param>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float focalPixels)
+    /// <param name="focus">The point the camera frames, if any: props between it and the eye thin out.</param>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3? focus, float focalPixels)
     {
         foreach (var group in _opaque.Values)
         {
@@ -98,6 +106,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             }
 
             var model = WorldMirror.Transform(world);
+            bool inTheWay = MayBeInTheWay(r.WorldBounds, eye, focus);
             var materials = r.Materials;
             for (int s = 0; s < materials.Count; s++)
             {
@@ -108,6 +117,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
 
                 var color = ColorConvert.ToRaylib(material.Color);
+                bool thins = inTheWay && !material.Unlit && material.Outline <= 0f;
                 if (material.Water || material.Haze)
                 {
                     (material.Water ? _water : _haze).Add(new SurfaceItem(mesh, model, color));
@@ -117,11 +127,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 if (material.Transparent)
                 {
                     float depth = Vector3.DistanceSquared(Vector3.Transform(mesh.Bounds.Center, world), eye);
-                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, material.Shine, material.Glow, FlashOf(material), depth, s));
+                    _transparent.Add(new TransparentItem(mesh, model, color, material.Unlit, material.Outline, material.Shine, material.Glow, FlashOf(material), thins, depth, s));
                     continue;
                 }
 
-                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, PackColor(FlashOf(material)));
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, PackColor(FlashOf(material)), thins);
                 if (!_opaque.TryGetValue(key, out var group))
                 {
                     // A colour tween makes a new group each frame: it comes from pruned ones.
@@ -157,6 +167,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             var mesh = meshes.Get(key.Mesh);
             var color = UnpackColor(key.Color);
             var span = _models.AsSpan(group.Start, group.Count);
+            shader.Thinning = key.Thins;
             if (instancing && span.Length >= InstancingThreshold)
             {
                 shader.SetUnlit(instanced: true, key.Unlit);
@@ -218,6 +229,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
             var mesh = meshes.Get(item.Mesh);
             bool together = instancing && run >= InstancingThreshold;
+            shader.Thinning = item.Thins;
             shader.SetUnlit(together, item.Unlit);
             shader.SetOutline(together, item.Outline);
             shader.SetSurface(together, item.Shine, item.Glow);
@@ -302,6 +314,65 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         }
     }
 
+    /// <summary>
+    /// Whether anything in these bounds may be thinned out by the lit shader: within its reach of
+    /// the eye, or near the line from the eye to the point the camera frames (short of what lies
+    /// round that point). Everything else is drawn by the shader without that test.
+    /// </summary>
+    internal static bool MayBeInTheWay(BoundingBox bounds, Vector3 eye, Vector3? focus)
+    {
+        if (Vector3.DistanceSquared(bounds.ClosestPoint(eye), eye) < ThinsWithin * ThinsWithin)
+        {
+            return true;
+        }
+
+        if (focus is not { } point)
+        {
+            return false;
+        }
+
+        var line = point - eye;
+        float length = line.Length();
+        float reach = 1f - ThinsShortOf / MathF.Max(length, 1e-2f);
+        if (reach <= 0f)
+        {
+            return false;
+        }
+
+        // The part of the line that thins, against the bounds grown by how far from it things thin.
+        var grown = new BoundingBox(bounds.Min - new Vector3(ThinsAround), bounds.Max + new Vector3(ThinsAround));
+        return SegmentTouches(grown, eye, eye + line * reach);
+    }
+
+    private static bool SegmentTouches(BoundingBox box, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], step = along[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < min || start > max)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t0 = (min - start) / step, t1 = (max - start) / step;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+            if (enter > leave)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The material's flash as one colour: its tint, with the amount as alpha.</summary>
     private static Color FlashOf(Ossa.Engine.Rendering.Material material) =>
         ColorConvert.ToRaylib(material.FlashColor.WithAlpha(Math.Clamp(material.Flash, 0f, 1f)));
@@ -310,12 +381,13 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, float Shine, float Glow, uint Flash)
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, float Shine, float Glow, uint Flash, bool Thins)
     {
         public bool Equals(BatchKey other) =>
-            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow && Flash == other.Flash;
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow && Flash == other.Flash
+            && Thins == other.Thins;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flash);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flash, Thins);
     }
 
     /// <summary>A group's instances this frame: <see cref="Count"/> of them in <see cref="_models"/> from <see cref="Start"/>.</summary>
@@ -325,11 +397,11 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         public int Count;
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, float Depth, int Slot)
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Model, Color Color, bool Unlit, float Outline, float Shine, float Glow, Color Flash, bool Thins, float Depth, int Slot)
     {
         /// <summary>Whether the two are drawn the same but for where they are.</summary>
         public bool LooksLike(in TransparentItem other) =>
             ReferenceEquals(Mesh, other.Mesh) && PackColor(Color) == PackColor(other.Color) && Unlit == other.Unlit && Outline == other.Outline
-            && Shine == other.Shine && Glow == other.Glow && PackColor(Flash) == PackColor(other.Flash);
+            && Shine == other.Shine && Glow == other.Glow && PackColor(Flash) == PackColor(other.Flash) && Thins == other.Thins;
     }
 }

@@ -45,7 +45,7 @@ public sealed class WorldRenderer : IDisposable
         var world = runtime.Rendering;
         Vector3 eye = camera.Position;
         float focal = view.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        _batcher.Collect(world.VisibleRenderers, eye, focal);
+        _batcher.Collect(world.VisibleRenderers, eye, world.FocusPoint, focal);
 
         var sun = world.Sun;
         Vector3 lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Direction;
