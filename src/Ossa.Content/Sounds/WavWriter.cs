@@ -8,14 +8,33 @@ public static class WavWriter
 {
     private const int HeaderSize = 44;
 
-    public static void Write(AudioClip clip, Stream output)
+    /// <summary>The size in bytes of <paramref name="clip"/> as a WAV file.</summary>
+    public static int SizeOf(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        return HeaderSize + clip.Samples.Length * 2;
+    }
+
+    public static void Write(AudioClip clip, Stream output)
+    {
         ArgumentNullException.ThrowIfNull(output);
+        var buffer = new byte[SizeOf(clip)];
+        Write(clip, buffer);
+        output.Write(buffer);
+    }
+
+    /// <summary>Writes the WAV file into <paramref name="destination"/>, at least <see cref="SizeOf"/> bytes long.</summary>
+    public static void Write(AudioClip clip, Span<byte> destination)
+    {
+        int size = SizeOf(clip);
+        if (destination.Length < size)
+        {
+            throw new ArgumentException($"A WAV file of {clip.Name} takes {size} bytes; the destination holds {destination.Length}.", nameof(destination));
+        }
+
         float[] samples = clip.Samples;
         int dataSize = samples.Length * 2;
-        var buffer = new byte[HeaderSize + dataSize];
-        Span<byte> header = buffer;
+        Span<byte> header = destination;
         "RIFF"u8.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], HeaderSize - 8 + dataSize);
         "WAVE"u8.CopyTo(header[8..]);
@@ -32,13 +51,12 @@ public static class WavWriter
 
         for (int i = 0; i < samples.Length; i++)
         {
-            float s = Math.Clamp(samples[i], -1f, 1f);
-            short value = (short)MathF.Round(s * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(HeaderSize + i * 2), value);
+            BinaryPrimitives.WriteInt16LittleEndian(destination[(HeaderSize + i * 2)..], ToPcm16(samples[i]));
         }
-
-        output.Write(buffer);
     }
+
+    /// <summary>A sample as signed 16-bit PCM, clipped to full scale.</summary>
+    public static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 
     public static void Write(AudioClip clip, string path)
     {

@@ -1,27 +1,21 @@
-using System.Runtime.InteropServices;
-using Ossa.Content.Sounds;
-using Ossa.Engine.Audio;
 using Raylib_cs;
 
 namespace Ossa.Desktop.Audio;
 
-/// <summary>A looping stream over a clip's WAV bytes; the bytes stay pinned until it is unloaded.</summary>
+/// <summary>A looping stream over a clip's WAV image, which must outlive it.</summary>
 internal sealed unsafe class LoopingStream : IDisposable
 {
-    private GCHandle _bytes;
     private Music _music;
+    private bool _loaded;
 
-    public LoopingStream(AudioClip clip)
+    public LoopingStream(WavImage wav)
     {
-        using var file = new MemoryStream();
-        WavWriter.Write(clip, file);
-        byte[] wav = file.ToArray();
-        _bytes = GCHandle.Alloc(wav, GCHandleType.Pinned);
         fixed (byte* type = ".wav\0"u8)
         {
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_bytes.AddrOfPinnedObject(), wav.Length);
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav.Bytes, wav.Length);
         }
 
+        _loaded = true;
         _music.Looping = true;
     }
 
@@ -50,13 +44,13 @@ internal sealed unsafe class LoopingStream : IDisposable
 
     public void Dispose()
     {
-        if (!_bytes.IsAllocated)
+        if (!_loaded)
         {
             return;
         }
 
+        _loaded = false;
         Raylib.StopMusicStream(_music);
         Raylib.UnloadMusicStream(_music);
-        _bytes.Free();
     }
 }

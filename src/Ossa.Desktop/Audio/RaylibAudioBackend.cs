@@ -5,7 +5,8 @@ namespace Ossa.Desktop.Audio;
 /// <summary>
 /// Plays the game's sounds on Raylib's audio device: each clip gets a few voices (aliases of one
 /// loaded sound) so it can overlap itself; looping voices and the music are streams read from
-/// WAV bytes kept pinned in memory while they play. Only made when the device is ready.
+/// each clip's WAV image, made once (ahead, on a worker, for a clip prepared) and kept for the
+/// backend's life. Only made when the device is ready.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, SoundVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, (SoundVoices Clip, int Slot)> _voices = [];
     private readonly Dictionary<int, LoopingStream> _loops = [];
+    private readonly Dictionary<AudioClip, Task<WavImage>> _wavs = new(ReferenceEqualityComparer.Instance);
     private LoopingStream? _music;
     private AudioClip? _musicClip;
     private int _nextId;
@@ -25,7 +27,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         int id = ++_nextId;
         if (loop)
         {
-            var stream = new LoopingStream(clip);
+            var stream = new LoopingStream(WavOf(clip));
             stream.Play(volume, pitch);
             _loops[id] = stream;
             return id;
@@ -72,9 +74,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         StopMusic();
-        _music = new LoopingStream(clip);
+        _music = new LoopingStream(WavOf(clip));
         _musicClip = clip;
         _music.Play(volume, 1f);
+    }
+
+    public bool Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_wavs.TryGetValue(clip, out var wav))
+        {
+            wav = Task.Run(() => WavImage.Of(clip));
+            _wavs[clip] = wav;
+        }
+
+        return wav.IsCompleted;
     }
 
     public void SetMusicVolume(float volume) => _music?.SetVolume(volume);
@@ -106,6 +120,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    // A clip not prepared is made now; one still being made is waited for.
+    private WavImage WavOf(AudioClip clip)
+    {
+        if (!_wavs.TryGetValue(clip, out var wav) || wav.IsFaulted)
+        {
+            wav = Task.FromResult(WavImage.Of(clip));
+            _wavs[clip] = wav;
+        }
+
+        return wav.GetAwaiter().GetResult();
+    }
+
     public string Describe() =>
         $"{_clips.Count} clips, {_loops.Count} loops, music {(_musicClip is null ? "off" : _musicClip.Name)}";
 
@@ -125,5 +151,20 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         _clips.Clear();
         _voices.Clear();
+
+        // The streams reading them are gone; one still being made is finished, then freed.
+        foreach (var wav in _wavs.Values)
+        {
+            try
+            {
+                wav.Result.Dispose();
+            }
+            catch (AggregateException)
+            {
+                // It failed to be made: nothing to free.
+            }
+        }
+
+        _wavs.Clear();
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Ossa.Content.Sounds;
 using Ossa.Engine.Audio;
 using Raylib_cs;
 
@@ -14,17 +16,22 @@ internal sealed unsafe class SoundVoices : IDisposable
 
     public SoundVoices(AudioClip clip)
     {
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++)
+        int count = clip.Samples.Length;
+        var pcm = (short*)NativeMemory.Alloc((nuint)count, sizeof(short));
+        try
         {
-            pcm[i] = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        }
+            for (int i = 0; i < count; i++)
+            {
+                pcm[i] = WavWriter.ToPcm16(clip.Samples[i]);
+            }
 
-        fixed (short* data = pcm)
-        {
             // LoadSoundFromWave copies the samples into the sound's own buffer.
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)count, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
             _sound = Raylib.LoadSoundFromWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(pcm);
         }
     }
 

@@ -25,4 +25,11 @@ public interface IAudioBackend
 
     /// <summary>Holds the music where it is, or lets it go on from there; nothing happens without music.</summary>
     void PauseMusic(bool paused);
+
+    /// <summary>
+    /// Gets a clip ready to start without work in the frame that starts it (a long one, the music,
+    /// is converted for the device off the main thread). True once it is ready; a backend with
+    /// nothing to prepare is always ready. Starting a clip that is not ready still works, at once.
+    /// </summary>
+    bool Prepare(AudioClip clip) => true;
 }
