@@ -66,8 +66,8 @@ public sealed class Mesh : IThreadPoolWorkItem
     public BoundingBox Bounds { get; }
 
     /// <summary>
-    /// For a coarser level: the farthest any vertex of the full mesh lies from its surface, in the
-    /// mesh's units (0 for a full mesh).
+    /// For a coarser level: the farthest any vertex of the full mesh lies from its surface, or its
+    /// surface from the full one, in place or in how it shades, in the mesh's units (0 for a full mesh).
     /// </summary>
     public float Deviation { get; private init; }
 

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Ossa.Engine.Rendering;
 
 /// <summary>
-/// Coarser versions of any mesh, for drawing it where it covers few pixels. Vertices are merged
-/// in a grid over the mesh's bounds, and only with vertices facing about the same way, so hard
-/// edges (a box's corners, a flat-shaded face) stay hard while round shapes lose rings; triangles
-/// that collapse go. The grid is as fine as it can be while giving at most the triangles asked.
+/// Coarser versions of any mesh, for drawing it where it covers few pixels: edges collapsed
+/// cheapest first (<see cref="EdgeCollapse"/>) and, where no more may go, vertices merged in a
+/// grid over the mesh's bounds, only with vertices facing about the same way, so hard edges (a
+/// box's corners, a flat-shaded face) stay hard while round shapes lose rings; triangles that
+/// collapse go. The grid is as fine as it can be while giving at most the triangles asked.
 /// </summary>
 public static class MeshSimplifier
 {
@@ -29,15 +30,23 @@ public static class MeshSimplifier
     // The coarsest levels, a few pixels across, merge whatever lies together (0: one direction).
     private static readonly float[] NormalBuckets = [1f, 0f];
 
-    /// <summary>Levels of about half, a quarter, ... of the triangles, down to about <see cref="SmallestSimplified"/> / 2.</summary>
+    /// <summary>
+    /// Levels of about half, a quarter, ... of the triangles, down to about <see cref="SmallestSimplified"/> / 2.
+    /// Edges are collapsed while they can be: that keeps the shape far better and hard edges
+    /// closed. Past that, vertices are merged in a grid, which can join parts that lie together.
+    /// </summary>
     public static Mesh[] Levels(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         var levels = new List<Mesh>();
+        var collapse = EdgeCollapse.For(mesh);
+        bool collapsing = true;
         var from = mesh;
         while (from.TriangleCount >= SmallestSimplified)
         {
-            var coarser = Simplify(mesh, (int)(from.TriangleCount * LevelShare));
+            int target = (int)(from.TriangleCount * LevelShare);
+            collapsing = collapsing && collapse.CollapseTo(target);
+            var coarser = collapsing && collapse.Level() is { } collapsed && KeepsShape(mesh, collapsed) ? collapsed : Simplify(mesh, target);
             if (coarser is null || coarser.TriangleCount == 0)
             {
                 break;
@@ -48,6 +57,37 @@ public static class MeshSimplifier
         }
 
         return [.. levels];
+    }
+
+    /// <summary>
+    /// How far a coarser level strays from the full mesh, both ways: the farthest any vertex of
+    /// the full mesh lies from the level's surface, or any corner or middle of the level's
+    /// triangles from the full surface, in place or in shading (<see cref="SurfaceDistance"/>).
+    /// <paramref name="near"/> gives each full vertex a level vertex near it,
+    /// <paramref name="sources"/> each level vertex a full one, to start from.
+    /// </summary>
+    internal static float Deviation(Mesh mesh, Vector3[] vertices, Vector3[] normals, int[] indices, int[] near, int[] sources)
+    {
+        float inward = SurfaceDistance.Farthest(mesh.Vertices, mesh.Normals, near, vertices, normals, indices);
+        int triangles = indices.Length / 3;
+        var points = new Vector3[vertices.Length + triangles];
+        var pointNormals = new Vector3[points.Length];
+        var pointsNear = new int[points.Length];
+        vertices.CopyTo(points, 0);
+        normals.CopyTo(pointNormals, 0);
+        sources.CopyTo(pointsNear, 0);
+        for (int t = 0; t < triangles; t++)
+        {
+            int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
+            int i = vertices.Length + t;
+            points[i] = (vertices[a] + vertices[b] + vertices[c]) / 3f;
+            var normal = normals[a] + normals[b] + normals[c];
+            pointNormals[i] = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normals[a];
+            pointsNear[i] = sources[a];
+        }
+
+        float outward = SurfaceDistance.Farthest(points, pointNormals, pointsNear, mesh.Vertices, mesh.Normals, mesh.Indices);
+        return MathF.Max(inward, outward);
     }
 
     /// <summary>
@@ -129,59 +169,6 @@ public static class MeshSimplifier
         return work.Build(mesh);
     }
 
-    /// <summary>The point of triangle abc nearest to p: inside it, on an edge or at a corner.</summary>
-    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
-    {
-        Vector3 ab = b - a, ac = c - a, ap = p - a;
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
-        if (d1 <= 0f && d2 <= 0f)
-        {
-            return a;
-        }
-
-        var bp = p - b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
-        if (d3 >= 0f && d4 <= d3)
-        {
-            return b;
-        }
-
-        float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
-        {
-            return a + ab * (d1 / (d1 - d3));
-        }
-
-        var cp = p - c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
-        if (d6 >= 0f && d5 <= d6)
-        {
-            return c;
-        }
-
-        float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
-        {
-            return a + ac * (d2 / (d2 - d6));
-        }
-
-        float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
-        {
-            return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
-        }
-
-        // Inside: barycentric weights from the areas.
-        float sum = va + vb + vc;
-        if (sum <= 0f)
-        {
-            // A sliver with no area: its corners are as near as it gets.
-            return a;
-        }
-
-        return a + ab * (vb / sum) + ac * (vc / sum);
-    }
-
     /// <summary>Buffers one thread reuses from grid to grid, so searching makes little garbage.</summary>
     private sealed class Workspace
     {
@@ -243,53 +230,6 @@ public static class MeshSimplifier
             return _kept.Count;
         }
 
-        /// <summary>
-        /// How far the coarser surface strays from the full mesh: the farthest any vertex of the
-        /// full mesh lies from the triangles kept round the vertex it merged into (or from that
-        /// vertex, where none are kept). Sliding along the surface, as merged vertices mostly do,
-        /// costs nothing; cutting a curve short or pulling a point in does.
-        /// </summary>
-        private float Deviation(Mesh mesh, Vector3[] vertices, int[] indices)
-        {
-            // Each merged vertex's kept triangles, packed one vertex after another.
-            var first = new int[vertices.Length + 1];
-            foreach (int v in indices)
-            {
-                first[v + 1]++;
-            }
-
-            for (int v = 0; v < vertices.Length; v++)
-            {
-                first[v + 1] += first[v];
-            }
-
-            var around = new int[indices.Length];
-            var filled = first[..^1];
-            for (int i = 0; i < indices.Length; i++)
-            {
-                around[filled[indices[i]]++] = i / 3 * 3;
-            }
-
-            float deviation = 0f;
-            var full = mesh.Vertices;
-            for (int i = 0; i < full.Length; i++)
-            {
-                int merged = _remap[i];
-                var p = full[i];
-                float nearest = Vector3.DistanceSquared(p, vertices[merged]);
-                for (int k = first[merged]; k < first[merged + 1]; k++)
-                {
-                    int t = around[k];
-                    var closest = ClosestOnTriangle(p, vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]);
-                    nearest = MathF.Min(nearest, Vector3.DistanceSquared(p, closest));
-                }
-
-                deviation = MathF.Max(deviation, nearest);
-            }
-
-            return MathF.Sqrt(deviation);
-        }
-
         /// <summary>The merged mesh from the last <see cref="Merge"/>.</summary>
         public Mesh Build(Mesh mesh)
         {
@@ -317,7 +257,15 @@ public static class MeshSimplifier
                 outIndices[k * 3 + 2] = folded ? b : c;
             }
 
-            return Mesh.Coarser(mesh, outVertices, outNormals, outIndices, Deviation(mesh, outVertices, outIndices));
+            // Each full vertex is looked for first round the vertex it merged into; each merged one near a vertex it came from.
+            var near = _remap[..mesh.Vertices.Length];
+            var sources = new int[_sums.Count];
+            for (int i = near.Length - 1; i >= 0; i--)
+            {
+                sources[near[i]] = i;
+            }
+
+            return Mesh.Coarser(mesh, outVertices, outNormals, outIndices, Deviation(mesh, outVertices, outNormals, outIndices, near, sources));
         }
     }
 }

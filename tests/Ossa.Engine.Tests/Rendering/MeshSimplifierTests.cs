@@ -5,7 +5,7 @@ namespace Ossa.Engine.Tests.Rendering;
 
 public class MeshSimplifierTests
 {
-    public static TheoryData<string> Meshes() => new(["Sphere", "Capsule", "Cylinder", "Knobbed bone"]);
+    public static TheoryData<string> Meshes() => new(["Sphere", "Capsule", "Cylinder", "Torus", "Knobbed bone"]);
 
     /// <summary>
     /// Every level has at most half the triangles of the one before, keeps the shape's size and
@@ -40,6 +40,48 @@ public class MeshSimplifierTests
         }
 
         Assert.True(levels[^1].TriangleCount <= mesh.TriangleCount / 4 || mesh.TriangleCount < MeshSimplifier.SmallestSimplified * 2, $"the coarsest level of {mesh} still has {levels[^1].TriangleCount} triangles");
+    }
+
+    /// <summary>
+    /// Where one position carries several normals (a cylinder's rims, a box's edges) the level
+    /// keeps them all there, unblended, and stays closed: no crack opens along a hard edge or
+    /// anywhere else, each edge between two triangles that run along it opposite ways.
+    /// </summary>
+    [Theory]
+    [InlineData("Cylinder")]
+    [InlineData("Knobbed bone")]
+    [InlineData("Subdivided box")]
+    public void Levels_stay_closed_and_keep_their_hard_edges(string name)
+    {
+        var mesh = Make(name);
+        var normalsAt = mesh.Vertices.Zip(mesh.Normals).ToLookup(v => Place(v.First), v => v.Second);
+        Assert.Empty(OpenEdges(mesh));
+        foreach (var level in MeshSimplifier.Levels(mesh))
+        {
+            Assert.True(OpenEdges(level) is [], $"{level}: open at {string.Join(", ", OpenEdges(level).Take(5))}");
+            for (int i = 0; i < level.Vertices.Length; i++)
+            {
+                var normal = level.Normals[i];
+                Assert.True(normalsAt[Place(level.Vertices[i])].Any(n => Vector3.Dot(n, normal) > 0.999f), $"{level}: vertex {i}'s normal {normal} is none of the full mesh's there");
+            }
+        }
+    }
+
+    /// <summary>A box whose flat faces are made of many quads loses them all, and nothing of its shape.</summary>
+    [Fact]
+    public void A_box_of_many_flat_quads_comes_down_to_few_with_nothing_off()
+    {
+        var mesh = Make("Subdivided box");
+        var levels = mesh.BuildCoarserLevels();
+
+        Assert.True(levels[^1].TriangleCount <= 24, $"the coarsest level of {mesh} still has {levels[^1].TriangleCount} triangles");
+        foreach (var level in levels)
+        {
+            Assert.InRange(level.Deviation, 0f, 1e-5f);
+            Assert.Equal(mesh.Bounds, level.Bounds);
+        }
+
+        Assert.Same(levels[^1], mesh.ForScreenSize(10_000f));
     }
 
     [Fact]
@@ -135,6 +177,64 @@ public class MeshSimplifierTests
         return condition();
     }
 
+    /// <summary>Directed edges, between positions, that no triangle runs back along.</summary>
+    private static List<(Vector3, Vector3)> OpenEdges(Mesh mesh)
+    {
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var edge = (Place(mesh.Vertices[mesh.Indices[t + k]]), Place(mesh.Vertices[mesh.Indices[t + (k + 1) % 3]]));
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        }
+
+        return [.. edges.Where(e => e.Value != 1 || edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1)) != 1).Select(e => e.Key)];
+    }
+
+    /// <summary>A position rounded finely, so the seams of a revolved shape (cos 0 against cos 2 pi) meet.</summary>
+    private static Vector3 Place(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
+
+    /// <summary>A box of six flat faces, each of 4 x 4 quads.</summary>
+    private static Mesh SubdividedBox()
+    {
+        const int steps = 4;
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            foreach (float sign in (float[])[1f, -1f])
+            {
+                var normal = axes[axis] * sign;
+                var u = axes[(axis + 1) % 3] * sign;
+                var v = axes[(axis + 2) % 3];
+                int first = vertices.Count;
+                for (int i = 0; i <= steps; i++)
+                {
+                    for (int j = 0; j <= steps; j++)
+                    {
+                        vertices.Add(normal * 0.5f + u * (i / (float)steps - 0.5f) + v * (j / (float)steps - 0.5f));
+                        normals.Add(normal);
+                    }
+                }
+
+                for (int i = 0; i < steps; i++)
+                {
+                    for (int j = 0; j < steps; j++)
+                    {
+                        int a = first + i * (steps + 1) + j, b = a + steps + 1;
+                        indices.AddRange([a, b, b + 1, a, b + 1, a + 1]);
+                    }
+                }
+            }
+        }
+
+        return new Mesh("Subdivided box", [.. vertices], [.. normals], [.. indices]);
+    }
+
     /// <summary>A fresh mesh each time (the built-in shapes are shared, and keep the levels built).</summary>
     private static Mesh Make(string name) => name switch
     {
@@ -143,6 +243,7 @@ public class MeshSimplifierTests
         "Cylinder" => Copy(Mesh.Cylinder),
         "Torus" => Copy(Mesh.Torus),
         "Cone" => Copy(Mesh.Cone),
+        "Subdivided box" => SubdividedBox(),
         _ => Merge(
             name,
             (Mesh.Cylinder, Matrix4x4.CreateScale(0.15f, 0.6f, 0.15f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)),
