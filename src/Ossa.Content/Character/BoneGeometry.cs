@@ -14,16 +14,21 @@ public static class BoneGeometry
     private const float ThinTube = 0.03f;
     private const float SmallBlob = 0.05f;
 
+    // A blob's faces lie this far in from its radii at most (seven rings, ten segments).
+    private const float BlobFacesIn = 0.9f;
+
     /// <summary>Builds the shapes (model space) as a mesh local to <paramref name="origin"/>.</summary>
     public static MeshGeometry Build(IEnumerable<ShapeDef> shapes, Vector3 origin)
     {
         var mesh = new MeshGeometry();
-        foreach (var shape in shapes)
+        var all = shapes as IReadOnlyList<ShapeDef> ?? shapes.ToArray();
+        foreach (var shape in all)
         {
             switch (shape.Kind)
             {
                 case ShapeKind.Tube:
-                    AddTube(mesh, shape.Points.Select(p => p - origin).ToArray(), shape.StartRadius, shape.EndRadius);
+                    AddTube(mesh, shape.Points.Select(p => p - origin).ToArray(), shape.StartRadius, shape.EndRadius,
+                        !Hidden(all, shape.Points[0], shape.StartRadius), !Hidden(all, shape.Points[^1], shape.EndRadius));
                     break;
                 case ShapeKind.Blob:
                     AddBlob(mesh, shape.Center - origin, shape.Size, Euler.ToQuaternion(shape.Rotation));
@@ -42,7 +47,29 @@ public static class BoneGeometry
         return mesh;
     }
 
-    private static void AddTube(MeshGeometry mesh, Vector3[] controls, float r0, float r1)
+    /// <summary>
+    /// Whether a ball of <paramref name="radius"/> round <paramref name="point"/> lies inside one
+    /// of the blobs: a tube's end there is never seen, and gets no cap (a joint's knob round a
+    /// long bone's end).
+    /// </summary>
+    private static bool Hidden(IReadOnlyList<ShapeDef> shapes, Vector3 point, float radius)
+    {
+        foreach (var shape in shapes)
+        {
+            if (shape.Kind == ShapeKind.Blob)
+            {
+                float smallest = MathF.Min(shape.Size.X, MathF.Min(shape.Size.Y, shape.Size.Z));
+                if (Vector3.Distance(point, shape.Center) + radius <= smallest * BlobFacesIn)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static void AddTube(MeshGeometry mesh, Vector3[] controls, float r0, float r1, bool capStart, bool capEnd)
     {
         Vector3[] line = controls.Length > 2 ? Smooth(controls, 2) : controls;
         int n = line.Length;
@@ -87,8 +114,15 @@ public static class BoneGeometry
         Vector3 t0 = Direction(line[0], line[1]);
         Vector3 t1 = Direction(line[n - 2], line[n - 1]);
         int capRings = MathF.Max(r0, r1) < ThinTube ? 1 : CapRings;
-        AddCap(mesh, rings[0], -t0, start, capRings, reverse: true);
-        AddCap(mesh, rings[^1], t1, start + (n - 1) * Around, capRings, reverse: false);
+        if (capStart)
+        {
+            AddCap(mesh, rings[0], -t0, start, capRings, reverse: true);
+        }
+
+        if (capEnd)
+        {
+            AddCap(mesh, rings[^1], t1, start + (n - 1) * Around, capRings, reverse: false);
+        }
     }
 
     private static void AddCap(MeshGeometry mesh, (Vector3 Center, Vector3 Normal, Vector3 Binormal, float Radius) ring,
