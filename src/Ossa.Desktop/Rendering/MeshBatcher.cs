@@ -100,9 +100,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             // Detail the eye cannot see at this size is not drawn: a coarser level of the mesh.
             if (mesh.TriangleCount >= MeshSimplifier.SmallestSimplified)
             {
-                var bounds = r.WorldBounds;
-                float distance = MathF.Max(Vector3.Distance(bounds.Center, eye), 0.01f);
-                mesh = mesh.ForScreenSize(bounds.Size.Length() / distance * focalPixels);
+                mesh = mesh.ForScreenSize(PixelsAcross(mesh, world, r.WorldBounds.Center, eye, focalPixels));
             }
 
             var model = WorldMirror.Transform(world);
@@ -312,6 +310,20 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// How many pixels the mesh's own bounds' diagonal covers where it is drawn, as its levels
+    /// of detail measure it: the world box of a turned mesh is larger than the mesh, and would
+    /// keep a long bone at an angle finer than it needs.
+    /// </summary>
+    internal static float PixelsAcross(EngineMesh mesh, in Matrix4x4 world, Vector3 center, Vector3 eye, float focalPixels)
+    {
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float distance = MathF.Max(Vector3.Distance(center, eye), 0.01f);
+        return mesh.Bounds.Size.Length() * scale / distance * focalPixels;
     }
 
     /// <summary>
