@@ -37,6 +37,8 @@ internal sealed class EdgeCollapse
     private readonly int[] _corners;
     private readonly bool[] _alive;
     private readonly PriorityQueue<(int From, int To, int FromStamp, int ToStamp), double> _queue = new();
+    private bool _collapsedSinceQueued;
+    private readonly Predicate<int> _dead;
 
     // Reused while testing a collapse.
     private readonly List<int> _ringFrom = [];
@@ -120,6 +122,7 @@ internal sealed class EdgeCollapse
         _corners = [.. corners];
         _alive = new bool[_corners.Length / 3];
         Array.Fill(_alive, true);
+        _dead = t => !_alive[t];
         TriangleCount = _alive.Length;
         AddQuadrics();
     }
@@ -141,7 +144,15 @@ internal sealed class EdgeCollapse
         {
             if (!_queue.TryDequeue(out var c, out _))
             {
-                return false;
+                // A collapse only queues its own vertex's edges again: ones that could not go
+                // before, round it, get their next chance here.
+                if (!_collapsedSinceQueued)
+                {
+                    return false;
+                }
+
+                QueueAll();
+                continue;
             }
 
             if (_into[c.From] >= 0 || _into[c.To] >= 0 || _stamps[c.From] != c.FromStamp || _stamps[c.To] != c.ToStamp || !MayCollapse(c.From, c.To))
@@ -335,8 +346,14 @@ internal sealed class EdgeCollapse
 
     private void QueueAll()
     {
+        _collapsedSinceQueued = false;
         for (int t = 0; t < _alive.Length; t++)
         {
+            if (!_alive[t])
+            {
+                continue;
+            }
+
             for (int k = 0; k < 3; k++)
             {
                 int a = Place(t, k), b = Place(t, (k + 1) % 3);
@@ -438,12 +455,12 @@ internal sealed class EdgeCollapse
                 }
             }
 
-            int known = _wedgeMap.FindIndex(m => m.From == wFrom);
+            int known = MappedTo(wFrom);
             if (known < 0)
             {
                 _wedgeMap.Add((wFrom, wTo));
             }
-            else if (_wedgeMap[known].To != wTo)
+            else if (known != wTo)
             {
                 return false;
             }
@@ -485,13 +502,12 @@ internal sealed class EdgeCollapse
                 Vector3 old = _positions[p], moved = old;
                 if (p == from)
                 {
-                    int m = _wedgeMap.FindIndex(e => e.From == w);
-                    if (m < 0)
+                    w = MappedTo(w);
+                    if (w < 0)
                     {
                         return false;
                     }
 
-                    w = _wedgeMap[m].To;
                     moved = target;
                 }
                 else if (other1 < 0)
@@ -517,6 +533,20 @@ internal sealed class EdgeCollapse
         }
 
         return true;
+    }
+
+    /// <summary>The wedge the moving one becomes, as the collapse tested last has it; -1 for none.</summary>
+    private int MappedTo(int wedge)
+    {
+        foreach (var (from, to) in _wedgeMap)
+        {
+            if (from == wedge)
+            {
+                return to;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Whether a live triangle already joins these three: moving onto it would double a face.</summary>
@@ -555,7 +585,7 @@ internal sealed class EdgeCollapse
                 int w = _corners[t * 3 + k];
                 if (_wedgePlace[w] == from)
                 {
-                    _corners[t * 3 + k] = _wedgeMap[_wedgeMap.FindIndex(e => e.From == w)].To;
+                    _corners[t * 3 + k] = MappedTo(w);
                 }
             }
 
@@ -563,26 +593,18 @@ internal sealed class EdgeCollapse
         }
 
         _around[from].Clear();
-        moved.RemoveAll(t => !_alive[t]);
+        moved.RemoveAll(_dead);
         _quadrics[to].Add(_quadrics[from]);
         _into[from] = to;
 
-        // Everything round the kept vertex has new costs and new tests.
-        Ring(to, _ringTo);
+        // The kept vertex's edges have new costs.
+        _collapsedSinceQueued = true;
         _stamps[to]++;
+        Ring(to, _ringTo);
         foreach (int p in _ringTo)
         {
-            _stamps[p]++;
-        }
-
-        foreach (int p in _ringTo)
-        {
-            Ring(p, _ringFrom);
-            foreach (int q in _ringFrom)
-            {
-                Queue(p, q);
-                Queue(q, p);
-            }
+            Queue(to, p);
+            Queue(p, to);
         }
     }
 
