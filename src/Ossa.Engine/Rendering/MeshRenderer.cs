@@ -111,6 +111,9 @@ public sealed class MeshRenderer : Component, ITransformListener
 
     internal int SlotInCell { get; set; } = -1;
 
+    /// <summary>Its place in the world's list of active renderers, or -1.</summary>
+    internal int SlotInWorld { get; set; } = -1;
+
     /// <summary>The visibility pass that last placed this renderer in the index.</summary>
     internal int PlacedStamp { get; set; }
 

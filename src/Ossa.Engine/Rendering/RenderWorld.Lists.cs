@@ -17,7 +17,7 @@ public sealed partial class RenderWorld
     private readonly List<Text3D> _texts = [];
     private readonly List<ParticleEffect> _particles = [];
 
-    /// <summary>Active, enabled mesh renderers (check <see cref="MeshRenderer.ShouldDraw"/> per frame).</summary>
+    /// <summary>Active, enabled mesh renderers, in no particular order (check <see cref="MeshRenderer.ShouldDraw"/> per frame).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Light> Lights => _lights;
@@ -72,13 +72,25 @@ public sealed partial class RenderWorld
 
     internal void Add(MeshRenderer r)
     {
+        r.SlotInWorld = _renderers.Count;
         _renderers.Add(r);
         _index.Add(r);
     }
 
+    // The last renderer fills the gap: a level's worth of bones goes without a search each. The
+    // order is only the one drawn without a camera, and the batcher sorts what it draws.
     internal void Remove(MeshRenderer r)
     {
-        _renderers.Remove(r);
+        int slot = r.SlotInWorld;
+        if (slot >= 0 && slot < _renderers.Count && ReferenceEquals(_renderers[slot], r))
+        {
+            int last = _renderers.Count - 1;
+            _renderers[slot] = _renderers[last];
+            _renderers[slot].SlotInWorld = slot;
+            _renderers.RemoveAt(last);
+        }
+
+        r.SlotInWorld = -1;
         _index.Remove(r);
     }
 

@@ -78,6 +78,25 @@ public class RenderingModelTests
     }
 
     [Fact]
+    public void Renderers_switched_off_or_destroyed_leave_the_list_and_the_rest_stay_once_each()
+    {
+        var cubes = Enumerable.Range(0, 6).Select(i => Cube($"cube {i}", new Vector3(i, 0f, 10f))).ToList();
+        cubes[1].Enabled = false;
+        _host.Runtime.Destroy(cubes[4].SceneObject);
+        cubes[0].Enabled = false;
+        _host.Step();
+
+        Assert.Equal(new[] { cubes[2], cubes[3], cubes[5] }.ToHashSet(), _host.Runtime.Rendering.Renderers.ToHashSet());
+        Assert.Equal(3, _host.Runtime.Rendering.Renderers.Count);
+
+        cubes[1].Enabled = true;
+        cubes[5].Enabled = false;
+        cubes[0].Enabled = true;
+        Assert.Equal(new[] { cubes[0], cubes[1], cubes[2], cubes[3] }.ToHashSet(), _host.Runtime.Rendering.Renderers.ToHashSet());
+        Assert.Equal(4, _host.Runtime.Rendering.Renderers.Count);
+    }
+
+    [Fact]
     public void A_3d_label_is_tinted_by_its_font_material_and_lists_itself_while_active()
     {
         var label = _host.Runtime.CreateObject("Gate count").AddComponent<Text3D>(t =>
