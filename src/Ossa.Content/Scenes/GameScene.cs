@@ -22,6 +22,15 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
     /// <summary>The run camera's vertical field of view, in degrees.</summary>
     public const float CameraFieldOfView = 60f;
 
+    /// <summary>
+    /// How far the run camera draws: past a shipped level's length from its start, so a level
+    /// reads to its flag, and no farther, so what lies beyond costs nothing.
+    /// </summary>
+    public const float DrawDistance = 360f;
+
+    /// <summary>Where the haze begins: well past what the next few seconds of running bring.</summary>
+    public const float HazeStart = 70f;
+
     /// <summary>Where a level puts the character; the camera starts where the first form frames it from there.</summary>
     private static readonly Vector3 PlayerSpawn = new(0f, 1.094f, 0f);
 
@@ -130,7 +139,12 @@ public sealed class GameScene(GameConfig config) : ISceneBuilder
         camera.Tag = Camera.MainCameraTag;
         camera.Node.Position = CameraPosition;
         camera.Node.Rotation = Euler.ToQuaternion(CameraAngles);
-        camera.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = CameraFieldOfView;
+            c.Far = DrawDistance;
+            c.HazeStart = HazeStart;
+        });
         WorldContent.TutorialView(runtime, camera.Node);
         return camera.AddComponent<CameraController>();
     }

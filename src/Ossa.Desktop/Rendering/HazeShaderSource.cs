@@ -18,6 +18,7 @@ public static class HazeShaderSource
         uniform float time;
         uniform vec3 viewPosition;
         uniform vec3 skyColor;
+        uniform vec2 haze;
         out vec4 finalColor;
 
         void main()
@@ -32,7 +33,9 @@ public static class HazeShaderSource
             float depth = 0.2 + 0.8 * smoothstep(1.0, 10.0, dist);
             float wisps = 0.62 + 0.38 * sin(fragPosition.x * 0.9 + time * 0.35) * sin(fragPosition.z * 1.3 - time * 0.25 + fragPosition.y * 1.7);
             float a = min(colDiffuse.a * soft * height * depth * wisps * 1.1, 0.85);
-            finalColor = vec4(mix(colDiffuse.rgb, skyColor, 0.15), a);
+            // The world's distance haze, as the lit shader's.
+            float h = clamp((dist - haze.x) * haze.y, 0.0, 1.0);
+            finalColor = vec4(mix(colDiffuse.rgb, skyColor, 0.15 + 0.85 * h * h * (3.0 - 2.0 * h)), a);
         }
         """;
 }

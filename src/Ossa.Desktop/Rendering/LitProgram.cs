@@ -15,6 +15,8 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _outline;
     private readonly int _flash;
     private readonly int _surface;
+    private readonly int _haze;
+    private readonly int _hazeColor;
     private Vector2 _surfaceValue = new(-1f);
     private Vector4 _flashValue = new(-1f);
     private float _unlitValue = -1f;
@@ -42,6 +44,8 @@ internal sealed unsafe class LitProgram : IDisposable
         _flash = Raylib.GetShaderLocation(shader, "flash");
         _surface = Raylib.GetShaderLocation(shader, "surface");
         _focus = Raylib.GetShaderLocation(shader, "focus");
+        _haze = Raylib.GetShaderLocation(shader, "haze");
+        _hazeColor = Raylib.GetShaderLocation(shader, "hazeColor");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -51,8 +55,10 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public Material Material { get; }
 
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition)
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector2 haze, Vector3 hazeColor)
     {
+        Raylib.SetShaderValue(Shader, _haze, haze, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);

@@ -35,12 +35,12 @@ public sealed unsafe class LitShader : IDisposable
 
     public Material Instanced => Program(instanced: true).Material;
 
-    /// <summary>Light and eye for this frame, in Raylib's (mirrored) space.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition)
+    /// <summary>Light, eye and haze (start and one over its length; the colour it turns to) for this frame, in Raylib's (mirrored) space.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector2 haze, Vector3 hazeColor)
     {
         foreach (var program in (ReadOnlySpan<LitProgram>)[_single, _instanced, _thinningSingle, _thinningInstanced])
         {
-            program.SetScene(lightDirection, lightColor, ambientColor, viewPosition);
+            program.SetScene(lightDirection, lightColor, ambientColor, viewPosition, haze, hazeColor);
         }
     }
 

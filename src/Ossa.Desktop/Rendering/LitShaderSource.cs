@@ -63,6 +63,8 @@ public static class LitShaderSource
         uniform vec4 flash;
         uniform vec2 surface;
         uniform vec4 focus;
+        uniform vec2 haze;
+        uniform vec3 hazeColor;
         out vec4 finalColor;
 
         // How much of a lit fragment to keep: props right at the eye, or standing in the line from
@@ -140,6 +142,9 @@ public static class LitShaderSource
             rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline * (1.0 - surface.y));
             rgb = mix(rgb, min(colDiffuse.rgb * 1.4 + vec3(0.3), vec3(1.0)), edge * surface.y);
             rgb = mix(rgb, flash.rgb, flash.a);
+            // Far off everything melts into the sky's horizon: from haze.x on, whole at the draw distance.
+            float h = clamp((distance(fragPosition, viewPosition) - haze.x) * haze.y, 0.0, 1.0);
+            rgb = mix(rgb, hazeColor, h * h * (3.0 - 2.0 * h));
             finalColor = vec4(rgb, colDiffuse.a);
         }
         """;

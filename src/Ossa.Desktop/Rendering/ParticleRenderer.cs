@@ -46,12 +46,19 @@ public sealed class ParticleRenderer(SpriteCache sprites) : IDisposable
             var texture = effect.RenderMode == ParticleRenderMode.Mesh
                 ? WhiteTexture()
                 : sprites.Get(effect.Sprite ?? SoftDot, SpritePixels, SpritePixels, 1f);
+            // An effect is small against the haze's reach: it fades as one, where it stands.
+            float clear = 1f - camera.HazeAt(effect.Node.Position);
+            if (clear <= 0f)
+            {
+                continue;
+            }
+
             Raylib.BeginBlendMode(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var toWorld = effect.SimulationToWorld;
             foreach (ref readonly var p in effect.Particles)
             {
                 var center = WorldMirror.Point(Vector3.Transform(p.Position, toWorld));
-                var color = ColorConvert.ToRaylib(p.Color);
+                var color = ColorConvert.ToRaylib(p.Color.WithAlpha(p.Color.A * clear));
                 float half = p.Size * 0.5f;
                 switch (effect.RenderMode)
                 {

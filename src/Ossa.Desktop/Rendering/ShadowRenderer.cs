@@ -25,7 +25,7 @@ public sealed class ShadowRenderer(SpriteCache sprites)
     public int DrawnShadows { get; private set; }
 
     /// <summary>Inside 3D mode, after the opaque meshes.</summary>
-    public void Draw(IReadOnlyList<MeshRenderer> renderers, Light? sun)
+    public void Draw(IReadOnlyList<MeshRenderer> renderers, Light? sun, ViewCamera camera)
     {
         DrawnShadows = 0;
         if (sun is null || !sun.Shadows || !sun.IsActiveAndEnabled)
@@ -67,8 +67,9 @@ public sealed class ShadowRenderer(SpriteCache sprites)
                 continue;
             }
 
-            float fade = 1f - Math.Clamp(height / MaxHeight, 0f, 1f);
             var center = bounds.Center;
+            // Under the haze the ground turns to sky: its shadows go with it.
+            float fade = (1f - Math.Clamp(height / MaxHeight, 0f, 1f)) * (1f - camera.HazeAt(center));
             var at = new Vector2(center.X, center.Z) + slide * MathF.Max(center.Y, 0f);
             float rx = size.X * 0.6f + 0.08f;
             float rz = size.Z * 0.6f + 0.08f;

@@ -5,16 +5,16 @@ namespace Ossa.Desktop.Rendering;
 
 /// <summary>
 /// Draws surfaces that have a shader of their own (water, haze), blended and without writing
-/// depth. Each shader gets the box's half size, the time, the light, the eye and the sky colour.
+/// depth. Each shader gets the box's half size, the time, the light, the eye, the sky colour and the distance haze.
 /// </summary>
 public sealed unsafe class SurfaceRenderer(string vertex, string fragment) : IDisposable
 {
     private Shader _shader;
     private Material _material;
-    private int _halfSize, _time, _light, _view, _sky;
+    private int _halfSize, _time, _light, _view, _sky, _haze;
     private bool _ready;
 
-    public void Draw(IReadOnlyList<SurfaceItem> surfaces, MeshCache meshes, float time, Vector3 lightDirection, Vector3 viewPosition, Vector3 skyColor)
+    public void Draw(IReadOnlyList<SurfaceItem> surfaces, MeshCache meshes, float time, Vector3 lightDirection, Vector3 viewPosition, Vector3 skyColor, Vector2 haze)
     {
         if (surfaces.Count == 0 || !Prepare())
         {
@@ -27,6 +27,7 @@ public sealed unsafe class SurfaceRenderer(string vertex, string fragment) : IDi
         Raylib.SetShaderValue(_shader, _light, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _view, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sky, skyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _haze, haze, ShaderUniformDataType.Vec2);
         for (int i = 0; i < surfaces.Count; i++)
         {
             var surface = surfaces[i];
@@ -60,6 +61,7 @@ public sealed unsafe class SurfaceRenderer(string vertex, string fragment) : IDi
             _light = Raylib.GetShaderLocation(_shader, "lightDirection");
             _view = Raylib.GetShaderLocation(_shader, "viewPosition");
             _sky = Raylib.GetShaderLocation(_shader, "skyColor");
+            _haze = Raylib.GetShaderLocation(_shader, "haze");
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
             _ready = Raylib.IsShaderValid(_shader) && _halfSize >= 0;

@@ -41,7 +41,15 @@ public static class WaterShaderSource
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform vec3 skyColor;
+        uniform vec2 haze;
         out vec4 finalColor;
+
+        // The lit shader's distance haze: whole at the draw distance.
+        vec3 hazed(vec3 rgb)
+        {
+            float h = clamp((distance(fragPosition, viewPosition) - haze.x) * haze.y, 0.0, 1.0);
+            return mix(rgb, skyColor, h * h * (3.0 - 2.0 * h));
+        }
 
         // Slopes of three wave trains crossing at different angles and speeds.
         vec2 slope(vec2 p)
@@ -63,7 +71,7 @@ public static class WaterShaderSource
             if (localNormal.y < 0.5)
             {
                 // The sides of the box: the deep colour, a little darker.
-                finalColor = vec4(base * 0.72, colDiffuse.a);
+                finalColor = vec4(hazed(base * 0.72), colDiffuse.a);
                 return;
             }
 
@@ -90,7 +98,7 @@ public static class WaterShaderSource
             float lace = smoothstep(0.55, 0.9, sin(d * 22.0 - time * 2.5) * 0.5 + 0.5) * (1.0 - smoothstep(0.3, 0.7, d));
             rgb = mix(rgb, vec3(0.97, 0.99, 1.0), clamp(foam * 0.9 + lace * 0.45, 0.0, 1.0));
             float alpha = colDiffuse.a * smoothstep(0.0, 0.16, edge);
-            finalColor = vec4(clamp(rgb, 0.0, 1.0), max(alpha, foam * 0.6 * step(0.0, edge)));
+            finalColor = vec4(hazed(clamp(rgb, 0.0, 1.0)), max(alpha, foam * 0.6 * step(0.0, edge)));
         }
         """;
 }

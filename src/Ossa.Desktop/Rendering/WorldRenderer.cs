@@ -51,7 +51,10 @@ public sealed class WorldRenderer : IDisposable
         Vector3 lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Direction;
         Vector3 lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector(sun.Color, sun.Intensity);
         Vector3 ambient = sun is null ? new Vector3(0.55f, 0.58f, 0.65f) : ColorConvert.ToVector(sun.AmbientColor, sun.AmbientIntensity);
-        _shader.SetScene(WorldMirror.Direction(Vector3.Normalize(lightDir)), lightColor, ambient, WorldMirror.Point(eye));
+        // Far geometry turns to the colour of the sky's horizon, which the sky shows behind it.
+        var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
+        var haze = camera.HazeRange;
+        _shader.SetScene(WorldMirror.Direction(Vector3.Normalize(lightDir)), lightColor, ambient, WorldMirror.Point(eye), haze, skyColor);
         _shader.SetFocus(world.FocusPoint is { } focus ? WorldMirror.Point(focus) : null);
 
         Raylib.BeginMode3D(camera.ToRaylib());
@@ -66,14 +69,13 @@ public sealed class WorldRenderer : IDisposable
 
         _batcher.DrawOpaque();
         EarlyFlush.Now();
-        _shadows.Draw(world.VisibleRenderers, sun);
-        var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
+        _shadows.Draw(world.VisibleRenderers, sun, camera);
         float time = (float)runtime.Time.Time;
         var mirroredLight = WorldMirror.Direction(Vector3.Normalize(lightDir));
         var mirroredEye = WorldMirror.Point(eye);
-        _water.Draw(_batcher.Water, _meshes, time, mirroredLight, mirroredEye, skyColor);
+        _water.Draw(_batcher.Water, _meshes, time, mirroredLight, mirroredEye, skyColor, haze);
         _batcher.DrawTransparent();
-        _haze.Draw(_batcher.Haze, _meshes, time, mirroredLight, mirroredEye, skyColor);
+        _haze.Draw(_batcher.Haze, _meshes, time, mirroredLight, mirroredEye, skyColor, haze);
         _texts.Draw(runtime, camera);
         _particles.Draw(runtime, camera);
 

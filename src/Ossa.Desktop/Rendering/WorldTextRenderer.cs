@@ -81,7 +81,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
 
             var world = text.FaceCamera ? Billboard(text.Node.LocalScale, camera.Rotation, text.Node.Position) : text.WorldMatrix;
             float unitsPerPixel = text.FontSize / baked.LineHeight;
-            DrawBaked(baked, world, unitsPerPixel, text.Alignment.Anchor(), text.DrawColor.A);
+            DrawBaked(baked, world, unitsPerPixel, text.Alignment.Anchor(), text.DrawColor.A * Clear(camera, world));
         }
 
         Raylib.EndBlendMode();
@@ -108,7 +108,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
             switch (g)
             {
                 case Image { ShouldDraw: true } image:
-                    DrawImage(image, world);
+                    DrawImage(image, world, Clear(camera, world));
                     break;
                 case TextLabel { ShouldDraw: true } label:
                     if (_texts.TryGet(label.Runs, label.Alignment.Anchor().X, label.OutlineWidth / MathF.Max(label.FontSize, 1e-3f), label.OutlineColor, out var baked))
@@ -117,7 +117,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
                         var r = label.Rect.LocalRect;
                         var anchor = label.Alignment.Anchor();
                         var at = Matrix4x4.CreateTranslation(r.X + r.Width * anchor.X, r.Y + r.Height * anchor.Y, 0f) * world;
-                        DrawBaked(baked, at, label.FontSize / baked.LineHeight, anchor, label.DrawColor.A);
+                        DrawBaked(baked, at, label.FontSize / baked.LineHeight, anchor, label.DrawColor.A * Clear(camera, at));
                         Raylib.EndBlendMode();
                     }
 
@@ -126,14 +126,17 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         }
     }
 
-    private void DrawImage(Image image, Matrix4x4 world)
+    // Texts and panels fade out into the world's haze (over it, they show what the haze left).
+    private static float Clear(ViewCamera camera, Matrix4x4 world) => 1f - camera.HazeAt(world.Translation);
+
+    private void DrawImage(Image image, Matrix4x4 world, float clear)
     {
         var r = image.DrawRect;
         Corner(0, new Vector2(r.X, r.Y), world);
         Corner(1, new Vector2(r.X, r.Y + r.Height), world);
         Corner(2, new Vector2(r.X + r.Width, r.Y + r.Height), world);
         Corner(3, new Vector2(r.X + r.Width, r.Y), world);
-        var color = ColorConvert.ToRaylib(image.DrawColor);
+        var color = ColorConvert.ToRaylib(image.DrawColor.WithAlpha(image.DrawColor.A * clear));
         if (image.Sprite is null)
         {
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

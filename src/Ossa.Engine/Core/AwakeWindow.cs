@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Rendering;
@@ -272,21 +271,8 @@ public sealed class AwakeWindow
             return;
         }
 
-        // The view within a distance d lies inside the pyramid from the eye to its corners at depth
-        // d, so along X it spans the eye and those corners; they are d times these.
+        var (behind, ahead) = camera.SpreadAlongX();
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Euler.Deg2Rad);
-        float tanH = tanV * camera.Aspect;
-        var rotation = camera.Node.Rotation;
-        float behind = 0f;
-        float ahead = 0f;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            var direction = new Vector3((corner & 1) == 0 ? -tanH : tanH, (corner & 2) == 0 ? -tanV : tanV, 1f);
-            float x = Vector3.Transform(direction, rotation).X;
-            behind = MathF.Min(behind, x);
-            ahead = MathF.Max(ahead, x);
-        }
-
         float eye = camera.Node.Position.X;
         float pixelsPerUnit = camera.ScreenHeight * 0.5f / tanV / VisibilityIndex.SmallestPixels;
         foreach (var cell in _cells)

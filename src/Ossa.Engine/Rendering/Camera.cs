@@ -18,7 +18,15 @@ public sealed class Camera : Component
 
     public float Near { get; set; } = 0.3f;
 
+    /// <summary>The draw distance: nothing farther is drawn, and it is all haze there (see <see cref="HazeStart"/>).</summary>
     public float Far { get; set; } = 1000f;
+
+    /// <summary>
+    /// Distance from the eye where far geometry starts to blend into the sky's horizon colour, all
+    /// of it by <see cref="Far"/>, so the world fades out there instead of being cut off. Infinite:
+    /// no haze.
+    /// </summary>
+    public float HazeStart { get; set; } = float.PositiveInfinity;
 
     /// <summary>The runtime's main camera (on the current thread), if there is one.</summary>
     public static Camera? Main => Runtime.CurrentOrNull?.Rendering.MainCamera;
@@ -79,6 +87,47 @@ public sealed class Camera : Component
     }
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+    /// <summary>How much of the horizon colour covers a point this far from the eye: 0 up to <see cref="HazeStart"/>, 1 at <see cref="Far"/>.</summary>
+    public float HazeAt(float distance) => Haze(distance, HazeStart, Far);
+
+    /// <summary>
+    /// The haze between <paramref name="start"/> and <paramref name="end"/>: eased at both ends, so
+    /// it creeps in and nothing pops at the draw distance. The world shaders work it out the same way.
+    /// </summary>
+    public static float Haze(float distance, float start, float end)
+    {
+        if (!(start < end))
+        {
+            return 0f;
+        }
+
+        float t = Math.Clamp((distance - start) / (end - start), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>
+    /// How far along world X the view reaches, behind (at most 0) and ahead (at least 0) of the
+    /// eye, per unit of depth: the view out to a depth d spans the eye and its corners at d, so
+    /// along X it lies within eye + d * Behind to eye + d * Ahead.
+    /// </summary>
+    public (float Behind, float Ahead) SpreadAlongX()
+    {
+        float tanV = MathF.Tan(FieldOfView * 0.5f * Euler.Deg2Rad);
+        float tanH = tanV * Aspect;
+        var rotation = Node.Rotation;
+        float behind = 0f;
+        float ahead = 0f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var direction = new Vector3((corner & 1) == 0 ? -tanH : tanH, (corner & 2) == 0 ? -tanV : tanV, 1f);
+            float x = Vector3.Transform(direction, rotation).X;
+            behind = MathF.Min(behind, x);
+            ahead = MathF.Max(ahead, x);
+        }
+
+        return (behind, ahead);
+    }
 
     /// <summary>Whether a world box may be seen by this camera.</summary>
     public bool IsVisible(BoundingBox worldBounds) => Frustum.Intersects(worldBounds);

@@ -62,7 +62,9 @@ public sealed partial class RenderWorld
 
         _allVisible = false;
         float focal = ScreenHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Mathematics.Euler.Deg2Rad);
-        _index.Cull(camera.Frustum, camera.Node.Position, focal, _visibilityStamp, _visible);
+        var (behind, ahead) = camera.SpreadAlongX();
+        float eye = camera.Node.Position.X;
+        _index.Cull(camera.Frustum, camera.Node.Position, focal, eye + (camera.Far * behind), eye + (camera.Far * ahead), _visibilityStamp, _visible);
     }
 
     /// <summary>Whether a renderer stamped in pass <paramref name="stamp"/> is seen now.</summary>

@@ -27,6 +27,7 @@ internal sealed class VisibilityIndex
     private const float Farthest = 1_000_000f;
 
     private readonly Dictionary<int, Cell> _cellsByKey = [];
+    // In order along X, so a pass looks only at the cells the view's stretch of X covers.
     private readonly List<Cell> _cells = [];
     private readonly Cell _wide = new(int.MinValue);
     // The character's bones alone are a few hundred: made big enough not to grow mid-game.
@@ -60,12 +61,18 @@ internal sealed class VisibilityIndex
     /// Adds to <paramref name="visible"/> every renderer with a mesh the view may see, stamping it
     /// seen: inside the frustum and, seen from <paramref name="eye"/> with
     /// <paramref name="focalPixels"/> pixels per unit at a distance of one, a pixel across or more.
+    /// The frustum lies within <paramref name="minX"/> to <paramref name="maxX"/>: cells beyond
+    /// are passed over without a test.
     /// </summary>
-    public void Cull(in Frustum frustum, Vector3 eye, float focalPixels, int stamp, List<MeshRenderer> visible)
+    public void Cull(in Frustum frustum, Vector3 eye, float focalPixels, float minX, float maxX, int stamp, List<MeshRenderer> visible)
     {
         PlaceQueued(stamp);
         var view = new View(frustum, eye, SmallestPixels / focalPixels);
-        for (int i = 0; i < _cells.Count; i++)
+
+        // A member's middle lies in its cell and it is at most a cell long: it reaches half a cell out.
+        float first = MathF.Floor(minX / CellSize) - 1f;
+        float last = MathF.Floor(maxX / CellSize) + 1f;
+        for (int i = FirstAtOrAfter(first); i < _cells.Count && _cells[i].Key <= last; i++)
         {
             var cell = _cells[i];
             if (cell.Members.Count > 0 && view.Sees(cell.Bounds, cell.LargestSize))
@@ -155,10 +162,31 @@ internal sealed class VisibilityIndex
         {
             cell = new Cell(key);
             _cellsByKey[key] = cell;
-            _cells.Add(cell);
+            _cells.Insert(FirstAtOrAfter(key), cell);
         }
 
         return cell;
+    }
+
+    /// <summary>The place of the first cell whose key is <paramref name="key"/> or more.</summary>
+    private int FirstAtOrAfter(float key)
+    {
+        int lo = 0;
+        int hi = _cells.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_cells[mid].Key < key)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     /// <summary>The frustum, and the size under which a box at a distance covers less than a pixel.</summary>

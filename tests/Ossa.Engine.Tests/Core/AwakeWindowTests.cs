@@ -106,6 +106,27 @@ public class AwakeWindowTests
         Assert.Equal(asleep, prop.Marker.IsAsleep);
     }
 
+    /// <summary>Nothing is drawn past the draw distance: there the window ends, for texts too.</summary>
+    [Theory]
+    [InlineData(340f, false, false)]
+    [InlineData(460f, false, true)]
+    [InlineData(460f, true, true)]
+    public void It_sleeps_past_the_draw_distance_whatever_it_carries(float x, bool text, bool asleep)
+    {
+        _camera.Far = 360f;
+        var prop = MakeProp("prop", x, TweenAnimationKind.LocalMove, LoopType.Yoyo, sleeps: true);
+        prop.Look.LocalScale = new Vector3(20f);
+        if (text)
+        {
+            _host.Runtime.CreateObject("label", prop.Marker.Node).AddComponent<Text3D>();
+        }
+
+        prop.Marker.Enabled = false;
+        prop.Marker.Enabled = true;
+        StepUneven(3);
+        Assert.Equal(asleep, prop.Marker.IsAsleep);
+    }
+
     /// <summary>
     /// The window follows where the view faces: with the camera turned round, what lay ahead and
     /// now lies behind it sleeps, and what it now faces wakes in its twin's pose.

@@ -20,6 +20,32 @@ public class CameraTests
         return obj.AddComponent<Camera>(c => c.FieldOfView = 60f);
     }
 
+    /// <summary>The haze is none up to its start, whole at the draw distance and beyond, and grows in between.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(70f, 0f)]
+    [InlineData(215f, 0.5f)]
+    [InlineData(360f, 1f)]
+    [InlineData(2_000f, 1f)]
+    public void Haze_is_nothing_near_and_everything_at_the_draw_distance(float distance, float haze)
+    {
+        var camera = SpawnCamera();
+        camera.Far = 360f;
+        camera.HazeStart = 70f;
+
+        Assert.Equal(haze, camera.HazeAt(distance), 4);
+        Assert.True(camera.HazeAt(distance + 1f) >= camera.HazeAt(distance));
+    }
+
+    [Fact]
+    public void A_camera_has_no_haze_unless_given_where_it_starts()
+    {
+        var camera = SpawnCamera();
+
+        Assert.Equal(0f, camera.HazeAt(camera.Far));
+        Assert.Equal(0f, camera.HazeAt(float.MaxValue));
+    }
+
     public static TheoryData<Vector3> WorldPoints => new()
     {
         new Vector3(0f, 1f, 0f),
