@@ -100,6 +100,16 @@ public sealed partial class Animator : Behaviour
     /// <summary>Advances the state machine and poses the rig.</summary>
     public void Advance(float deltaTime)
     {
+        Step(deltaTime);
+        ApplyPose();
+    }
+
+    /// <summary>
+    /// Advances the state machine (its events fire) without posing the rig: a behaviour that
+    /// drives its animator can step it through frames it missed and pose it once (<see cref="ApplyPose"/>).
+    /// </summary>
+    public void Step(float deltaTime)
+    {
         if (_controller is null || _controller.States.Count == 0)
         {
             WarnMissing(_controller is null ? "no controller" : $"controller '{_controller.Name}' has no states");
@@ -131,8 +141,15 @@ public sealed partial class Animator : Behaviour
                 _next = null;
             }
         }
+    }
 
-        Pose();
+    /// <summary>Poses the rig as the state machine stands now (once it has stepped).</summary>
+    public void ApplyPose()
+    {
+        if (_state is not null && _controller is { States.Count: > 0 })
+        {
+            Pose();
+        }
     }
 
     private void TryTransition()

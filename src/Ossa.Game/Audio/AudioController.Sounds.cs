@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ossa.Engine.Audio;
+using Ossa.Engine.Core;
 
 namespace Ossa.Game.Audio;
 
@@ -47,7 +48,12 @@ public sealed partial class AudioController
 
     public void PlayBulletSound(Vector3 soundPos) => PlaySingle(bulletSfx, Volume(SoundVolumes.BulletMin, SoundVolumes.BulletMax), 1f, soundPos);
 
-    public void PlaySplashSound(Vector3 soundPos) => PlaySingle(splashSfx, Volume(SoundVolumes.SplashMin, SoundVolumes.SplashMax), 1f, soundPos);
+    /// <summary>
+    /// A sea animal's splash: its volume drawn from the animal's own numbers, heard only when
+    /// <paramref name="heard"/> and within the camera's draw distance.
+    /// </summary>
+    public void PlaySplashSound(Vector3 soundPos, GameRandom random, bool heard = true) =>
+        PlayInEarshot(splashSfx, random.Range(SoundVolumes.SplashMin, SoundVolumes.SplashMax), soundPos, heard);
 
     public void PlayExplodeSound(Vector3 soundPos) => PlaySingle(explodeSfx, Volume(SoundVolumes.ExplodeMin, SoundVolumes.ExplodeMax), 1f, soundPos);
 
@@ -55,7 +61,9 @@ public sealed partial class AudioController
 
     public void PlayAxeSwingSound(Vector3 soundPos) => PlaySingle(axeSwingSfx, Volume(SoundVolumes.AxeSwingMin, SoundVolumes.AxeSwingMax), 1f, soundPos);
 
-    public void PlayBounceSound(Vector3 soundPos) => PlaySingle(bounceSfx, Volume(SoundVolumes.BounceMin, SoundVolumes.BounceMax), 1f, soundPos);
+    /// <summary>A trampoline's bounce, as <see cref="PlaySplashSound"/>.</summary>
+    public void PlayBounceSound(Vector3 soundPos, GameRandom random, bool heard = true) =>
+        PlayInEarshot(bounceSfx, random.Range(SoundVolumes.BounceMin, SoundVolumes.BounceMax), soundPos, heard);
 
     public void PlaySelect(Vector3 soundPos) => PlaySingle(selectSfx, SoundVolumes.Select, 1f, soundPos);
 
@@ -74,4 +82,14 @@ public sealed partial class AudioController
     public void PlayDebrisSfx(Vector3 soundPos) => RandomizeSfx(debrisSfx, SoundVolumes.Debris, soundPos);
 
     private float Volume(float min, float max) => Runtime.Random.Range(min, max);
+
+    // What happens past the draw distance is neither seen nor heard.
+    private void PlayInEarshot(AudioClip? clip, float volume, Vector3 soundPos, bool heard)
+    {
+        var camera = Runtime.Rendering.MainCamera;
+        if (heard && (camera is null || Vector3.Distance(camera.Node.Position, soundPos) <= camera.Far))
+        {
+            PlaySingle(clip, volume, 1f, soundPos);
+        }
+    }
 }

@@ -3,7 +3,6 @@ using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Particles;
-using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Game.Audio;
@@ -13,7 +12,10 @@ namespace Ossa.Game.World;
 
 /// <summary>
 /// A sea animal that shuttles across the water along Z, mirrored about Z = 0, leaps once per
-/// leg when it passes its buoy and lands with a big splash. Idle until <see cref="Setup"/>.
+/// leg when it passes its buoy and lands with a big splash. Idle until <see cref="Setup"/>. It
+/// swims, steps its animator and draws its random numbers by itself, frame by frame, so far from
+/// the camera it may sleep and, waking, step through the frames it missed exactly as it would
+/// have played them (unseen and unheard: no firework, splash or sound for those).
 /// </summary>
 public sealed class SeaAnimal : Behaviour
 {
@@ -22,25 +24,39 @@ public sealed class SeaAnimal : Behaviour
     /// <summary>Seconds every swim leg lasts.</summary>
     public const float SwimSpeed = 5.0f;
 
+    /// <summary>How near its buoy along Z the animal comes before it leaps (where their bodies touch).</summary>
+    public const float BuoyReach = 0.8f;
+
+    // Tells a sea animal's numbers from another kind's at the same place.
+    private const int RandomKind = 0x5EA1;
+
     /// <summary>The tip of the nose; the landing splash goes below it.</summary>
     public Node? noseBone;
 
     private MeshRenderer? _myRenderer;
     private Animator? _myAnimator;
+    private GameRandom? _random;
+    private float _zFrom;
     private float _zTarget;
+    private float _legTime;
+    private float _legDelay;
+    private bool _swimming;
     private bool _swimmingLeft;
     private bool _jumpTriggered;
+    private bool _catchingUp;
     private Node? _buoy;
     private ParticleEffect? _firework;
-
-    // Made once: a method group makes a new delegate at every call.
-    private Action? _swimLoop;
 
     public float ZTarget => _zTarget;
 
     public bool SwimmingLeft => _swimmingLeft;
 
     public bool JumpTriggered => _jumpTriggered;
+
+    /// <summary>Its own random numbers, seeded by where it was placed.</summary>
+    public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
+
+    protected override bool CanSleep => true;
 
     /// <summary>Drops the buoy in with a wobble and starts swimming.</summary>
     public void Setup(ParticleEffect? f, Node b)
@@ -56,18 +72,18 @@ public sealed class SeaAnimal : Behaviour
             var materials = GameController.InstanceOf(Runtime)?.dolphinMats;
             if (materials is { Length: > 0 })
             {
-                _myRenderer.SharedMaterial = materials[Runtime.Random.Range(0, materials.Length)];
+                _myRenderer.SharedMaterial = materials[Random.Range(0, materials.Length)];
             }
         }
 
         b.TweenMoveY(-0.3f, 0.35f);
-        float tilt = Runtime.Random.Range(0, 2) == 0 ? -8f : 8f;
+        float tilt = Random.Range(0, 2) == 0 ? -8f : 8f;
         b.TweenRotate(new Vector3(0f, 0f, tilt), 0.125f).SetDelay(0.25f).SetLoops(2, LoopType.Yoyo);
         b.TweenMoveY(-0.55f, 0.1f).SetDelay(0.35f);
         b.TweenMoveY(-0.64f, 0.5f).SetDelay(0.45f).SetLoops(-1, LoopType.Yoyo);
 
         var p = Node.Position;
-        if (Runtime.Random.Range(0, 2) == 0)
+        if (Random.Range(0, 2) == 0)
         {
             Node.Position = new Vector3(p.X, p.Y, -p.Z);
             Node.Rotation = Euler.ToQuaternion(0f, 180f, 0f);
@@ -86,9 +102,15 @@ public sealed class SeaAnimal : Behaviour
     /// <summary>The animal meets the water after a leap: a splash below its nose.</summary>
     public void LandInWater()
     {
+        // Drawn whether heard or not, so its numbers stay in step however it played.
+        AudioController.InstanceOf(Runtime)?.PlaySplashSound(Node.Position, Random, heard: !_catchingUp);
+        if (_catchingUp)
+        {
+            return;
+        }
+
         var nose = (noseBone ?? Node).Position;
         var splashAt = new Vector3(nose.X, nose.Y - 1.2f, nose.Z);
-        AudioController.InstanceOf(Runtime)?.PlaySplashSound(Node.Position);
         var splash = Runtime.Pools.Spawn(ParticlePools.Pool, ParticlePools.BigSplash, splashAt, Quaternion.Identity);
         splash?.GetComponentInChildren<ParticleEffect>()?.Play();
     }
@@ -97,22 +119,84 @@ public sealed class SeaAnimal : Behaviour
     {
         _myRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
         _myAnimator = GetComponent<Animator>();
+        _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
+
+        // Stepped here, in the same frame as the swim, so both catch up together.
+        _myAnimator?.Enabled = false;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void Update()
     {
-        if (other.Tag != WorldTags.Buoy || _jumpTriggered)
+        Step(Runtime.Time.DeltaTime);
+        _myAnimator?.ApplyPose();
+    }
+
+    protected override void CatchUp(MissedFrames missed)
+    {
+        _catchingUp = true;
+        try
+        {
+            foreach (float dt in missed.DeltaTimes)
+            {
+                Step(dt);
+            }
+        }
+        finally
+        {
+            _catchingUp = false;
+        }
+
+        _myAnimator?.ApplyPose();
+    }
+
+    private void Step(float deltaTime)
+    {
+        _myAnimator?.Step(deltaTime);
+        if (!_swimming)
         {
             return;
         }
 
-        _firework?.Play();
+        // A leg eases out from where it began to its end, after its delay.
+        _legTime += deltaTime;
+        if (_legTime < _legDelay)
+        {
+            return;
+        }
+
+        float t = Math.Min((_legTime - _legDelay) / SwimSpeed, 1f);
+        var p = Node.Position;
+        float z = _zFrom + ((_zTarget - _zFrom) * Easing.Evaluate(Ease.OutQuad, t));
+        Node.Position = new Vector3(p.X, p.Y, z);
+        if (!_jumpTriggered && _buoy is not null && MathF.Abs(z - _buoy.Position.Z) < BuoyReach)
+        {
+            Leap();
+        }
+
+        if (t >= 1f)
+        {
+            SwimLoop();
+        }
+    }
+
+    private void Leap()
+    {
         _jumpTriggered = true;
+        if (!_catchingUp)
+        {
+            _firework?.Play();
+        }
+
         _myAnimator?.SetTrigger(Jump);
     }
 
-    private void SwimLeg(float delay) =>
-        Node.TweenMoveZ(_zTarget, SwimSpeed).SetDelay(delay).OnComplete(_swimLoop ??= SwimLoop);
+    private void SwimLeg(float delay)
+    {
+        _swimming = true;
+        _zFrom = Node.Position.Z;
+        _legTime = 0f;
+        _legDelay = delay;
+    }
 
     private void SwimLoop()
     {

@@ -8,7 +8,10 @@ namespace Ossa.Game.World;
 
 /// <summary>
 /// A trampoline that patrols a strip of ground: it walks along its forward axis and turns back
-/// when its probe, having been over ground, arrives over water.
+/// when its probe, having been over ground, arrives over water; it bounces every few seconds.
+/// It keeps its own clock for that, steps its own animator and
+/// draws its own random numbers, so far from the camera it may sleep and, waking, step through
+/// the frames it missed exactly as it would have played them.
 /// </summary>
 public sealed class Trampoline : Behaviour
 {
@@ -17,34 +20,90 @@ public sealed class Trampoline : Behaviour
     /// <summary>The longest ray the probe casts down.</summary>
     public const float ProbeLength = 1f;
 
+    // Tells a trampoline's numbers from another kind's at the same place.
+    private const int RandomKind = 0x7A3B;
+
     /// <summary>The point from which the ground below is probed.</summary>
     public Node? waterCheck;
 
     /// <summary>Units per second.</summary>
     public float speed;
 
+    /// <summary>Seconds between bounces; 0, never.</summary>
+    public float bounceEvery;
+
     private Animator? _myAnimator;
+    private GameRandom? _random;
     private bool _lookingRight;
     private bool _canTriggerWater;
+    private bool _catchingUp;
+    private float _sinceBounce;
+
+    /// <summary>Its own random numbers, seeded by where it stands.</summary>
+    public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
+
+    protected override bool CanSleep => true;
 
     /// <summary>Bounces now, with its sound.</summary>
     public void BounceAnim()
     {
-        AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position);
+        AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position, Random, heard: !_catchingUp);
         _myAnimator?.SetTrigger(Bounce);
     }
 
-    protected override void Awake() => _myAnimator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        _myAnimator = GetComponent<Animator>();
+        _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
+
+        // Stepped here, in the same frame as the patrol, so both catch up together.
+        _myAnimator?.Enabled = false;
+    }
 
     protected override void OnEnable()
     {
         _canTriggerWater = false;
-        _lookingRight = Runtime.Random.Range(0, 2) == 0;
+        _lookingRight = Random.Range(0, 2) == 0;
         ChangeOrientation();
     }
 
     protected override void Update()
     {
+        Step(Runtime.Time.DeltaTime);
+        _myAnimator?.ApplyPose();
+    }
+
+    protected override void CatchUp(MissedFrames missed)
+    {
+        _catchingUp = true;
+        try
+        {
+            foreach (float dt in missed.DeltaTimes)
+            {
+                Step(dt);
+            }
+        }
+        finally
+        {
+            _catchingUp = false;
+        }
+
+        _myAnimator?.ApplyPose();
+    }
+
+    private void Step(float deltaTime)
+    {
+        _myAnimator?.Step(deltaTime);
+        if (bounceEvery > 0f)
+        {
+            _sinceBounce += deltaTime;
+            if (_sinceBounce >= bounceEvery)
+            {
+                _sinceBounce = 0f;
+                BounceAnim();
+            }
+        }
+
         if (waterCheck is null || !Runtime.Physics.Raycast(waterCheck.Position, -Vector3.UnitY, ProbeLength, out var hit))
         {
             return;
@@ -62,7 +121,7 @@ public sealed class Trampoline : Behaviour
             _canTriggerWater = true;
         }
 
-        Node.Translate(new Vector3(0f, 0f, speed * Runtime.Time.DeltaTime), Space.Local);
+        Node.Translate(new Vector3(0f, 0f, speed * deltaTime), Space.Local);
     }
 
     private void ChangeOrientation()

@@ -11,6 +11,9 @@ public sealed class AudioControllerTests
 
     private readonly AudioFixture _game = new();
 
+    // What a trampoline or a sea animal hands its sounds: its own numbers.
+    private readonly GameRandom _propRandom = new(AudioFixture.Seed + 1);
+
     /// <summary>Every named sound: what it plays, how loud (a range or one value), random pitch, where.</summary>
     public static TheoryData<string, string, float, float, bool, bool> Operations() => new()
     {
@@ -73,14 +76,41 @@ public sealed class AudioControllerTests
         Assert.Equal(0, _game.Pool.Spawned);
         Assert.Empty(_game.Effects());
 
-        // Seven sounds have a volume range; the random sounds draw nothing with sound off.
+        // Seven sounds have a volume range: five draw from the game's numbers, the splash and the
+        // bounce from the prop's own; the random sounds draw nothing with sound off.
         var expected = new GameRandom(AudioFixture.Seed);
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 5; i++)
         {
             expected.Range(0f, 1f);
         }
 
         Assert.Equal(expected.Value, _game.Runtime.Random.Value);
+        var expectedProp = new GameRandom(AudioFixture.Seed + 1);
+        expectedProp.Range(0f, 1f);
+        expectedProp.Range(0f, 1f);
+        Assert.Equal(expectedProp.Value, _propRandom.Value);
+    }
+
+    [Theory]
+    [InlineData(50f, true, true)]
+    [InlineData(150f, true, false)]
+    [InlineData(50f, false, false)]
+    public void A_prop_sound_is_heard_within_the_draw_distance_and_draws_its_volume_either_way(float distance, bool heard, bool played)
+    {
+        var audio = Started();
+        var camera = _game.Runtime.CreateObject("Main Camera");
+        camera.Tag = Engine.Rendering.Camera.MainCameraTag;
+        camera.Node.Position = SoundPos - new Vector3(0f, 0f, distance);
+        camera.AddComponent<Engine.Rendering.Camera>(c => c.Far = 100f);
+        _game.Runtime.Random.Reseed(99);
+
+        audio.PlaySplashSound(SoundPos, _propRandom, heard);
+
+        Assert.Equal(played ? 1 : 0, _game.Effects().Count);
+        var expectedProp = new GameRandom(AudioFixture.Seed + 1);
+        expectedProp.Range(0f, 1f);
+        Assert.Equal(expectedProp.Value, _propRandom.Value);
+        Assert.Equal(new GameRandom(99).Value, _game.Runtime.Random.Value);
     }
 
     [Fact]
@@ -179,9 +209,15 @@ public sealed class AudioControllerTests
         return audio;
     }
 
-    private static void Call(AudioController audio, string operation)
+    private void Call(AudioController audio, string operation)
     {
         var method = typeof(AudioController).GetMethod(operation)!;
-        method.Invoke(audio, method.GetParameters().Length == 0 ? [] : [SoundPos]);
+        object?[] args = method.GetParameters().Length switch
+        {
+            0 => [],
+            1 => [SoundPos],
+            _ => [SoundPos, _propRandom, true],
+        };
+        method.Invoke(audio, args);
     }
 }

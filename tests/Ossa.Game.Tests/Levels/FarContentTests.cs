@@ -85,6 +85,81 @@ public class FarContentTests
         AssertSamePoses(sleeping.Node, awake.Node, skip: null);
     }
 
+    // Far past the draw distance: a bridge over water with a patrolling trampoline on an island
+    // and two sea animals that swim and leap past their buoys.
+    private const string FarWater = """
+        {
+          "title": "Far Water",
+          "speed": 9,
+          "end": 3100,
+          "course": [
+            { "type": "ground", "from": -6, "to": 3000 },
+            { "type": "ground", "from": 3000, "to": 3024, "thickness": 0.3 },
+            { "type": "water", "from": 2998, "to": 3026, "width": 12 },
+            { "type": "box", "at": [3012, -0.45, -4], "size": [4, 0.9, 2.4] },
+            { "type": "ground", "from": 3024, "to": 3100 }
+          ],
+          "objects": [
+            { "type": "trampoline", "at": [3012, -4], "speed": 1.4 },
+            { "type": "seaAnimal", "at": [3006, -0.9, 3.5], "buoy": 2.4 },
+            { "type": "seaAnimal", "at": [3018, -0.9, 3.5], "buoy": 2.4 }
+          ]
+        }
+        """;
+
+    /// <summary>
+    /// Trampolines, sea animals and buoys sleep past the draw distance and, waking, stand where a
+    /// copy that never slept stands, to the bit (legs swum, leaps leapt, the trampoline's turns
+    /// at the water); and none of it draws the game's shared random numbers.
+    /// </summary>
+    [Fact]
+    public void Far_water_props_that_wake_are_where_ones_that_never_slept_are_and_draw_only_their_own_numbers()
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.02f);
+        var runtime = host.Runtime;
+        WorldContent.Register(runtime);
+        runtime.Random.Reseed(5);
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Node.Position = new Vector3(0f, 3f, 0f);
+        cameraObject.Node.EulerAngles = new Vector3(20f, 90f, 0f);
+        cameraObject.AddComponent<Camera>(c => c.Far = 360f);
+        var definition = LevelParser.Parse("FarWater.json", FarWater);
+        var sleeping = runtime.Instantiate(LevelBuilder.Prefab("Sleeping", definition), Vector3.Zero, Quaternion.Identity);
+        var awake = runtime.Instantiate(LevelBuilder.Prefab("Awake", definition), Vector3.Zero, Quaternion.Identity);
+        var markers = sleeping.GetComponentsInChildren<SleepsWhenFar>().Where(m => m.GetComponent<SeaAnimal>() is not null || m.GetComponent<Trampoline>() is not null || m.Name.StartsWith("Buoy", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, markers.Count);
+        awake.GetComponentsInChildren<SleepsWhenFar>().ForEach(m => m.Enabled = false);
+
+        var frameTimes = new Random(12);
+        void StepUneven(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.FrameSeconds = 0.02f + (float)(frameTimes.NextDouble() * 0.03);
+                host.Step();
+            }
+        }
+
+        // Long enough for legs, leaps and the trampoline's turns while asleep.
+        StepUneven(60);
+        Assert.All(markers, m => Assert.True(m.IsAsleep, $"{m.Name} is awake"));
+        var animal = sleeping.GetComponentInChildren<SeaAnimal>()!;
+        var frozen = animal.Node.Position;
+        var twin = awake.GetComponentInChildren<SeaAnimal>()!;
+        StepUneven(600);
+        Assert.Equal(frozen, animal.Node.Position);
+        Assert.NotEqual(frozen, twin.Node.Position);
+
+        cameraObject.Node.Position = new Vector3(2990f, 3f, 0f);
+        StepUneven(1);
+        Assert.All(markers, m => Assert.False(m.IsAsleep, $"{m.Name} still sleeps"));
+        AssertSamePoses(sleeping.Node, awake.Node, skip: null);
+        StepUneven(200);
+        AssertSamePoses(sleeping.Node, awake.Node, skip: null);
+        Assert.Equal(new GameRandom(5).Value, runtime.Random.Value);
+    }
+
     private static void AssertSamePoses(Node woke, Node twin, string? skip)
     {
         if (woke.Name == skip)

@@ -51,9 +51,10 @@ public class PropTests
         var seen = new HashSet<bool>();
         for (int seed = 1; seed <= 12 && seen.Count < 2; seed++)
         {
+            // An animal draws its own numbers, seeded by its place: the sides come with places.
             var world = new WorldFixture(seed);
-            var animal = SeaAnimal(world, new Vector3(0f, -0.9f, 5f), out _);
-            var buoy = world.Object("Buoy", new Vector3(0f, 0f, 2f)).Node;
+            var animal = SeaAnimal(world, new Vector3(seed, -0.9f, 5f), out _);
+            var buoy = world.Object("Buoy", new Vector3(seed, 0f, 2f)).Node;
 
             animal.Setup(null, buoy);
             bool mirrored = animal.Node.Position.Z < 0f;
@@ -88,9 +89,8 @@ public class PropTests
     {
         var world = new WorldFixture();
         var animal = SeaAnimal(world, new Vector3(0f, -0.6f, 5f), out var firework);
-        Buoy(world, new Vector3(0f, -0.6f, 2.5f));
+        var buoy = world.Object("Own Buoy", new Vector3(0f, -0.6f, 2.5f)).Node;
         Buoy(world, new Vector3(0f, -0.6f, -2.5f));
-        var buoy = world.Object("Setup Buoy", new Vector3(0f, 0f, 20f)).Node;
         animal.Setup(firework, buoy);
 
         int leaps = 0;
@@ -112,7 +112,7 @@ public class PropTests
             wasTriggered = animal.JumpTriggered;
         }
 
-        // Each leg crosses both buoys; each leg ends with exactly one leap counted.
+        // Each leg crosses its own buoy and another's; each leg ends with exactly one leap counted.
         Assert.True(legs.Count >= 2);
         Assert.Equal(Enumerable.Range(1, legs.Count), legs);
     }

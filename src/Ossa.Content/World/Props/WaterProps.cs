@@ -4,7 +4,6 @@ using Ossa.Content.World.Meshes;
 using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Particles;
-using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Game.World;
@@ -26,24 +25,17 @@ internal static class WaterProps
         {
             t.waterCheck = probe.Node;
             t.speed = item.Speed;
+            t.bounceEvery = item.BounceEvery;
         });
-        if (item.BounceEvery > 0f)
-        {
-            root.AddComponent<PropBouncer>(b => b.every = item.BounceEvery);
-        }
 
+        // It patrols across the course, never along it: far off it sleeps, and catches up on waking.
+        root.AddComponent<SleepsWhenFar>();
         return root;
     }
 
     public static SceneObject SeaAnimal(Runtime runtime, Node parent, SeaAnimalItem item, int serial, out SceneObject buoy, out ParticleEffect firework)
     {
         var root = PropKit.Child(runtime, parent, $"Sea Animal {serial}", item.Position);
-        PropKit.Sphere(root, Vector3.Zero, 0.45f, trigger: true);
-        root.AddComponent<Rigidbody>(r =>
-        {
-            r.IsKinematic = true;
-            r.UseGravity = false;
-        });
         // The body is what the animations move; the root swims.
         var body = PropKit.Child(runtime, root.Node, "Body", Vector3.Zero);
         var skin = PropKit.Shape(runtime, body.Node, "Skin", WorldMeshes.DolphinBody, WorldMaterials.Dolphins[0]);
@@ -55,6 +47,9 @@ internal static class WaterProps
         var nose = PropKit.Child(runtime, body.Node, "Nose", new Vector3(0f, -0.02f, -1.05f));
         root.AddComponent<Animator>(a => a.Controller = PropAnimations.SeaAnimalController);
         root.AddComponent<SeaAnimal>(s => s.noseBone = nose.Node);
+
+        // It swims across the course, never along it, and so does its buoy bob in place: far off both sleep.
+        root.AddComponent<SleepsWhenFar>();
 
         // A buoy that will be set up drops in from above; otherwise it already floats.
         buoy = PropKit.Child(runtime, parent, $"Buoy {serial}", item.Setup ? item.Buoy with { Y = 0.4f } : item.Buoy);
@@ -71,6 +66,7 @@ internal static class WaterProps
             t.Duration = 1.1f;
             t.Ease = Ease.InOutSine;
         });
+        buoy.AddComponent<SleepsWhenFar>();
 
         var fireworkObj = PropKit.Child(runtime, parent, $"Firework {serial}", item.Buoy with { Y = 2.2f });
         firework = fireworkObj.AddComponent<ParticleEffect>(ParticlePresets.Fireworks);
