@@ -9,7 +9,8 @@ namespace Ossa.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
-    private readonly List<int> _triggers = [];
+    // Room for a few made now: the first trigger set may fall in a frame where nothing new appears.
+    private readonly List<int> _triggers = new(4);
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private AnimatorState? _next;

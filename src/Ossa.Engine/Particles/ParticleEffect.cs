@@ -149,6 +149,12 @@ public sealed partial class ParticleEffect : Behaviour
             _particles = new Particle[_maxParticles];
         }
 
+        // Made now, not in the frame it first plays (a far firework may play in a quiet one).
+        if (_burstsFired.Length != Bursts.Count)
+        {
+            _burstsFired = new int[Bursts.Count];
+        }
+
         if (_seed == 0)
         {
             Seed = (uint)Animation.Animator.StringToHash(Name) ^ (uint)Runtime.Rendering.Particles.Count * 2654435761u;
