@@ -6,8 +6,9 @@ namespace Ossa.Engine.Rendering;
 /// <summary>
 /// The renderers in cells along X (courses are long along X), each cell with the box around its
 /// renderers, so a visibility pass tests a cell once and only looks inside the cells the camera
-/// sees. Renderers longer than a cell (the ground, the backdrop) sit in a short list tested one by
-/// one, and so do renderers that keep moving (the character's bones, a bone flying to it), which
+/// sees. Renderers longer than a cell (the ground, the edges) sit in coarser cells, up to a
+/// thousand units long; longer ones still (the backdrop) in a short list tested one by one, and
+/// so do renderers that keep moving (the character's bones, a bone flying to it), which
 /// go back into their cell once they have been still for a while. Only renderers that moved or
 /// changed are placed again. Whatever would cover less than a pixel on screen is not seen: a far
 /// stretch of a long course costs nothing, however much of it lies inside the view.
@@ -26,9 +27,9 @@ internal sealed class VisibilityIndex
     // Beyond this a position is no place on a course (or not a number): such renderers go in the wide list.
     private const float Farthest = 1_000_000f;
 
-    private readonly Dictionary<int, Cell> _cellsByKey = [];
-    // In order along X, so a pass looks only at the cells the view's stretch of X covers.
-    private readonly List<Cell> _cells = [];
+    // A renderer goes in the finest grid whose cells are as long as it; a pass looks at each
+    // grid's cells within the view's stretch of X only.
+    private readonly Grid[] _grids = [new(CellSize), new(CellSize * 8f), new(CellSize * 64f)];
     private readonly Cell _wide = new(int.MinValue);
     // The character's bones alone are a few hundred: made big enough not to grow mid-game.
     private readonly Cell _moving = new(int.MinValue + 1, capacity: 512);
@@ -69,16 +70,9 @@ internal sealed class VisibilityIndex
         PlaceQueued(stamp);
         var view = new View(frustum, eye, SmallestPixels / focalPixels);
 
-        // A member's middle lies in its cell and it is at most a cell long: it reaches half a cell out.
-        float first = MathF.Floor(minX / CellSize) - 1f;
-        float last = MathF.Floor(maxX / CellSize) + 1f;
-        for (int i = FirstAtOrAfter(first); i < _cells.Count && _cells[i].Key <= last; i++)
+        foreach (var grid in _grids)
         {
-            var cell = _cells[i];
-            if (cell.Members.Count > 0 && view.Sees(cell.Bounds, cell.LargestSize))
-            {
-                cell.Cull(view, stamp, visible);
-            }
+            grid.Cull(view, minX, maxX, stamp, visible);
         }
 
         _wide.Cull(view, stamp, visible);
@@ -128,9 +122,9 @@ internal sealed class VisibilityIndex
 
         _queue.Clear();
         Settle(stamp);
-        for (int i = 0; i < _cells.Count; i++)
+        foreach (var grid in _grids)
         {
-            _cells[i].RefreshBounds();
+            grid.RefreshBounds();
         }
     }
 
@@ -152,41 +146,85 @@ internal sealed class VisibilityIndex
     private Cell HomeOf(BoundingBox bounds)
     {
         float centre = (bounds.Min.X + bounds.Max.X) * 0.5f;
-        if (!(bounds.Max.X - bounds.Min.X <= CellSize) || !(MathF.Abs(centre) < Farthest))
+        float length = bounds.Max.X - bounds.Min.X;
+        if (MathF.Abs(centre) < Farthest)
         {
-            return _wide;
+            foreach (var grid in _grids)
+            {
+                if (length <= grid.Size)
+                {
+                    return grid.CellAt(centre);
+                }
+            }
         }
 
-        int key = (int)MathF.Floor(centre / CellSize);
-        if (!_cellsByKey.TryGetValue(key, out var cell))
-        {
-            cell = new Cell(key);
-            _cellsByKey[key] = cell;
-            _cells.Insert(FirstAtOrAfter(key), cell);
-        }
-
-        return cell;
+        return _wide;
     }
 
-    /// <summary>The place of the first cell whose key is <paramref name="key"/> or more.</summary>
-    private int FirstAtOrAfter(float key)
+    /// <summary>Cells of one length along X, in order.</summary>
+    private sealed class Grid(float size)
     {
-        int lo = 0;
-        int hi = _cells.Count;
-        while (lo < hi)
+        private readonly Dictionary<int, Cell> _byKey = [];
+        private readonly List<Cell> _cells = [];
+
+        public float Size { get; } = size;
+
+        public Cell CellAt(float x)
         {
-            int mid = (lo + hi) >>> 1;
-            if (_cells[mid].Key < key)
+            int key = (int)MathF.Floor(x / Size);
+            if (!_byKey.TryGetValue(key, out var cell))
             {
-                lo = mid + 1;
+                cell = new Cell(key);
+                _byKey[key] = cell;
+                _cells.Insert(FirstAtOrAfter(key), cell);
             }
-            else
+
+            return cell;
+        }
+
+        /// <summary>Culls the cells that may hold something between <paramref name="minX"/> and <paramref name="maxX"/>.</summary>
+        public void Cull(in View view, float minX, float maxX, int stamp, List<MeshRenderer> visible)
+        {
+            // A member's middle lies in its cell and it is at most a cell long: it reaches half a cell out.
+            float last = MathF.Floor(maxX / Size) + 1f;
+            for (int i = FirstAtOrAfter(MathF.Floor(minX / Size) - 1f); i < _cells.Count && _cells[i].Key <= last; i++)
             {
-                hi = mid;
+                var cell = _cells[i];
+                if (cell.Members.Count > 0 && view.Sees(cell.Bounds, cell.LargestSize))
+                {
+                    cell.Cull(view, stamp, visible);
+                }
             }
         }
 
-        return lo;
+        public void RefreshBounds()
+        {
+            for (int i = 0; i < _cells.Count; i++)
+            {
+                _cells[i].RefreshBounds();
+            }
+        }
+
+        /// <summary>The place of the first cell whose key is <paramref name="key"/> or more.</summary>
+        private int FirstAtOrAfter(float key)
+        {
+            int lo = 0;
+            int hi = _cells.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_cells[mid].Key < key)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            return lo;
+        }
     }
 
     /// <summary>The frustum, and the size under which a box at a distance covers less than a pixel.</summary>
