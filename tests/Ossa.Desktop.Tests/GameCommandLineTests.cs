@@ -72,6 +72,7 @@ public class GameCommandLineTests
     [InlineData("option '--course' needs a shipped level, Level0 to Level14, not 'Level-1'", "--bench-render", "--course", "Level-1")]
     [InlineData("--course plays the game's own scene; it cannot be used with --scene", "--bench-render", "--course", "Level3", "--scene", "demo")]
     [InlineData("--bench-render times drawn frames; it cannot be used with --headless", "--headless", "--bench-render")]
+    [InlineData("--capped holds the frame rate of the render benchmark; add --bench-render", "--capped")]
     [InlineData("option '--window' needs a size such as 1080x1920, not '1080'", "--window", "1080")]
     [InlineData("option '--window' needs a size such as 1080x1920, not 'bigxtall'", "--window", "bigxtall")]
     [InlineData("option '--window' needs a size from 180x320 to 16384x16384, not '100x100'", "--window", "100x100")]

@@ -23,6 +23,25 @@ public sealed class RenderBenchmarkTests(VirtualScreenFixture screen) : IDisposa
         }
 
         Assert.DoesNotContain(" 0 triangles", line, StringComparison.Ordinal);
+
+        // The slowest frames follow, slowest first, each with its stages and what happened in it.
+        var worst = ossa.Output.Split('\n').Where(l => l.StartsWith("  worst frame ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, worst.Count);
+        var times = worst.Select(l => double.Parse(l.Split(": ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(times.OrderByDescending(t => t), times);
+        Assert.All(worst, l => Assert.Contains("(step ", l, StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_dir, "save.json")), "the benchmark wrote the player's saved record");
+    }
+
+    [WindowFact]
+    public void The_capped_benchmark_waits_for_the_games_frame_rate_and_counts_the_late_frames()
+    {
+        using var ossa = OssaProcess.Start(screen.Display, ["--data-dir", _dir, "--bench-render", "--course", "Level2", "--window", "360x640", "--frames", "45", "--capped"]);
+        Assert.Equal(0, ossa.WaitForExit(seconds: 180));
+
+        string line = ossa.Output.Split('\n').Single(l => l.StartsWith("Render benchmark:", StringComparison.Ordinal));
+        Assert.Matches(@"capped at the game's frame rate: \d+ frames over 34 ms$", line.TrimEnd());
+        double median = double.Parse(line.Split("median ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(median, 30.0, 50.0);
     }
 }

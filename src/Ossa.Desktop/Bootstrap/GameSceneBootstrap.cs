@@ -26,6 +26,8 @@ public sealed class GameSceneBootstrap : IGameBootstrap, IGameStatus, IKeyboardS
 
     public object? Course => Game?.CurrentLevel;
 
+    public int? Form => Game?.Player?.FormIndex;
+
     public void Start(Runtime runtime, StartupContext context)
     {
         _runtime = runtime;

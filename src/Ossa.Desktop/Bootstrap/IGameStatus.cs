@@ -10,6 +10,9 @@ public interface IGameStatus
     /// <summary>The course being played (a new one once a level is over); null where there is none.</summary>
     object? Course => null;
 
+    /// <summary>The character's form, 0 the smallest; null where there is none.</summary>
+    int? Form => null;
+
     /// <summary>The object pools worth watching, by name.</summary>
     IReadOnlyList<string> Pools => [];
 }

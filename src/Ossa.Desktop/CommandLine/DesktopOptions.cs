@@ -40,6 +40,9 @@ public sealed class DesktopOptions
     /// <summary>With the render benchmark: the index of the shipped level the bot plays.</summary>
     public int? Course { get; set; }
 
+    /// <summary>With the render benchmark: frames wait for the game's own frame rate instead of running flat out.</summary>
+    public bool Capped { get; set; }
+
     /// <summary>The window's size as it opens, in pixels; null for the default.</summary>
     public (int Width, int Height)? Window { get; set; }
 

@@ -48,6 +48,7 @@ public static class GameCommandLine
             OptionDefinition.Flag("--verbose", "write the debug lines to the console too", o => o.Verbose = true),
             OptionDefinition.Flag("--bench-render", "time the frames of a heavy scene (or of --course) and print their figures", o => o.BenchRender = true),
             OptionDefinition.Value("--course", "LevelN", "with --bench-render: let the bot play this shipped level instead, as a player would", ParseCourse, (o, v) => o.Course = v),
+            OptionDefinition.Flag("--capped", "with --bench-render: hold the game's own frame rate, as a player's game does, and count the frames that run late", o => o.Capped = true),
         ]),
         new("Tools (each does its work, then exits)",
         [
@@ -66,6 +67,7 @@ public static class GameCommandLine
         (o => o.Levels is not null && !o.Autoplay, "--levels needs a player to finish the levels; add --autoplay"),
         (o => o.Course is not null && !o.BenchRender, "--course names the level the render benchmark plays; add --bench-render"),
         (o => o.Course is not null && o.Scene is not null, "--course plays the game's own scene; it cannot be used with --scene"),
+        (o => o.Capped && !o.BenchRender, "--capped holds the frame rate of the render benchmark; add --bench-render"),
         (o => o.Headless && o.BenchRender, "--bench-render times drawn frames; it cannot be used with --headless"),
         (o => o.Headless && o.Screenshot is not null, "--screenshot needs a window; it cannot be used with --headless"),
         (o => o.Headless && o.CaptureMoments is not null, "--capture-moments needs a window; it cannot be used with --headless"),

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
+using System.Text;
+using Ossa.Desktop.Bootstrap;
 using Ossa.Desktop.Hosting;
 using Ossa.Desktop.Rendering;
 using Ossa.Engine.Core;
@@ -26,6 +29,9 @@ public sealed class RenderBenchmark : IRenderStages
     /// <summary>No frame of the game may allocate more than this.</summary>
     public const long FrameAllocationBudget = 64 * 1024;
 
+    /// <summary>With the frame rate held at 30 a second, a frame longer than this shows late.</summary>
+    public const float CappedFrameBudget = 34f;
+
     private const int WarmUpFrames = 30;
 
     private readonly int _frames;
@@ -38,6 +44,8 @@ public sealed class RenderBenchmark : IRenderStages
     private readonly FrameTimes _presents;
     private readonly FrameTimes _triangles;
     private readonly FrameTimes _drawCalls;
+    private readonly FrameRecord[] _records;
+    private readonly bool _capped;
     private readonly Stopwatch _watch = new();
     private int _seen;
 
@@ -55,10 +63,17 @@ public sealed class RenderBenchmark : IRenderStages
     private RuntimeActivity _activity;
     private long _made;
     private object? _course;
+    private TimeSpan _jitBefore;
+    private long _compiledBefore;
+    private int _collectionsBefore;
+    private int? _form;
+    private long _groups;
 
     /// <param name="frames">Frames to count; null plays the course to its end (or <see cref="DefaultFrames"/> of a scene).</param>
-    public RenderBenchmark(int? frames, bool multisampled, string scene, bool course)
+    /// <param name="capped">Frames wait for the game's frame rate; the report counts those that run late.</param>
+    public RenderBenchmark(int? frames, bool multisampled, string scene, bool course, bool capped = false)
     {
+        _capped = capped;
         _frames = frames ?? (course ? MostCourseFrames : DefaultFrames);
         _multisampled = multisampled;
         _scene = scene;
@@ -70,6 +85,7 @@ public sealed class RenderBenchmark : IRenderStages
         _presents = new(capacity);
         _triangles = new(capacity);
         _drawCalls = new(capacity);
+        _records = new FrameRecord[capacity];
     }
 
     public void BeginFrame() => _watch.Restart();
@@ -85,11 +101,12 @@ public sealed class RenderBenchmark : IRenderStages
     public void DrawDone() => _drawEnd = _watch.Elapsed.TotalMilliseconds;
 
     /// <summary>
-    /// True once enough frames were measured, or the course being played (<paramref name="course"/>,
-    /// null without one) was followed by another.
+    /// True once enough frames were measured, or the course being played (the status's, null
+    /// without one) was followed by another.
     /// </summary>
-    public bool EndFrame(Runtime runtime, GameRenderer renderer, object? course)
+    public bool EndFrame(Runtime runtime, GameRenderer renderer, IGameStatus status)
     {
+        ArgumentNullException.ThrowIfNull(status);
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(renderer);
         var meshes = renderer.World.Batcher;
@@ -97,6 +114,12 @@ public sealed class RenderBenchmark : IRenderStages
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var activity = RuntimeActivity.Of(runtime);
+        long groups = meshes.GroupsMade;
+        object? course = status.Course;
+        int? form = status.Form;
+        var jit = JitInfo.GetCompilationTime(currentThread: true);
+        long compiled = JitInfo.GetCompiledMethodCount();
+        int collections = GC.CollectionCount(0);
         if (++_seen == WarmUpFrames)
         {
             _allocatedAtStart = allocated;
@@ -124,7 +147,20 @@ public sealed class RenderBenchmark : IRenderStages
             _presents.Add((float)(_watch.Elapsed.TotalMilliseconds - _drawEnd));
             _triangles.Add(meshes.Triangles);
             _drawCalls.Add(meshes.DrawCalls);
+            if (_times.Count <= _records.Length)
+            {
+                _records[_times.Count - 1] = new(
+                    _seen, _times.Last, _steps.Last, _worlds.Last, _interfaces.Last, _presents.Last, bytes,
+                    (float)(jit - _jitBefore).TotalMilliseconds, (int)(compiled - _compiledBefore), collections - _collectionsBefore,
+                    _form, form, _activity, activity, made - _made, groups - _groups, status.State);
+            }
         }
+
+        _jitBefore = jit;
+        _compiledBefore = compiled;
+        _collectionsBefore = collections;
+        _form = form;
+        _groups = groups;
 
         _activity = activity;
         _made = made;
@@ -140,6 +176,7 @@ public sealed class RenderBenchmark : IRenderStages
     {
         int n = Math.Max(_times.Count, 1);
         string budget = _mostInOneFrame <= FrameAllocationBudget ? "within" : "over";
+        string capped = _capped ? string.Create(CultureInfo.InvariantCulture, $"; capped at the game's frame rate: {Late()} frames over {CappedFrameBudget:0} ms") : "";
         return string.Create(
             CultureInfo.InvariantCulture,
             $"Render benchmark: {_times.Count} frames of {_scene} at {view.Width} x {view.Height}, {(_multisampled ? "4x MSAA" : "no MSAA")}, steps of 1/30 s: "
@@ -147,6 +184,22 @@ public sealed class RenderBenchmark : IRenderStages
             + $"stages (median): the game's step {_steps.Median():0.00} ms, world {_worlds.Median():0.00} ms, interface {_interfaces.Median():0.00} ms (worst {_interfaces.Max():0.00}), presenting {_presents.Median():0.00} ms; "
             + $"meshes: {_triangles.Median():N0} triangles and {_drawCalls.Median():N0} draw calls a frame (median), at most {_triangles.Max():N0} triangles; "
             + $"{(_allocatedBefore - _allocatedAtStart) / n:N0} bytes allocated per frame on average, in {_allocatingFrames} of {_times.Count} frames, at most {_mostInOneFrame:N0} in one ({budget} the {FrameAllocationBudget / 1024} KB budget); "
-            + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0)");
+            + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0){capped}");
     }
+
+    /// <summary>The slowest hundredth of the frames (at least five), slowest first, each with what happened in it.</summary>
+    public string WorstFrames()
+    {
+        int count = Math.Min(_times.Count, _records.Length);
+        int shown = Math.Min(count, Math.Max(5, (int)Math.Ceiling(count / 100.0)));
+        var text = new StringBuilder();
+        foreach (var record in _records.AsSpan(0, count).ToArray().OrderByDescending(r => r.Milliseconds).Take(shown))
+        {
+            text.Append("  worst ").AppendLine(record.Describe());
+        }
+
+        return text.ToString();
+    }
+
+    private int Late() => _records.AsSpan(0, Math.Min(_times.Count, _records.Length)).ToArray().Count(r => r.Milliseconds > CappedFrameBudget);
 }

@@ -98,7 +98,7 @@ public sealed class DesktopHost
         using var buttons = X11ButtonEvents.TryOpen();
         var input = new PointerInput(_bootstrap.Shortcuts, autoplay, runtime.Log) { Buttons = buttons };
         var bench = _options.BenchRender
-            ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : $"the {_options.Scene ?? Bootstraps.Heavy} scene", _options.Course is not null)
+            ? new RenderBenchmark(_options.Frames, _multisampled, _options.Course is { } course ? $"Level{course} played by the bot" : $"the {_options.Scene ?? Bootstraps.Heavy} scene", _options.Course is not null, _options.Capped)
             : null;
         renderer.Stages = bench;
         var moments = _options.CaptureMoments is { } momentFolder ? new MomentCapture(momentFolder, _error) : null;
@@ -111,7 +111,7 @@ public sealed class DesktopHost
             view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             runtime.Rendering.ScreenWidth = view.Width;
             runtime.Rendering.ScreenHeight = view.Height;
-            ApplyFrameRate(bench is null ? runtime.Time.TargetFrameRate : 0);
+            ApplyFrameRate(bench is null || _options.Capped ? runtime.Time.TargetFrameRate : 0);
             bench?.BeginFrame();
             if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
             {
@@ -147,9 +147,10 @@ public sealed class DesktopHost
                 RaylibTrace.StartUpDone();
             }
 
-            if (bench is not null && bench.EndFrame(runtime, renderer, _bootstrap.Status.Course))
+            if (bench is not null && bench.EndFrame(runtime, renderer, _bootstrap.Status))
             {
                 _output.WriteLine(bench.Report(view));
+                _output.Write(bench.WorstFrames());
                 break;
             }
 
