@@ -69,6 +69,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     /// <param name="focalPixels">Pixels per unit of size at one unit of distance (half the view height over tan of half the field of view).</param>
     /// <param name="focus">The point the camera frames, if any: props between it and the eye thin out.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see DrawOpaque
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3? focus, float focalPixels)
     {
         foreach (var group in _opaque.Values)
@@ -150,6 +151,12 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     }
 
     /// <summary>Draws the opaque groups (inside 3D mode, depth on).</summary>
+    /// <remarks>
+    /// The frame's long loops are compiled optimised at their first call: left to tiering, each
+    /// was compiled again mid-loop several times in the first seconds of play (on-stack
+    /// replacement, 5 to 30 ms each on the drawing thread), the worst frames where nothing happened.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawOpaque()
     {
         DrawCalls = 0;
@@ -268,6 +275,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     private int _sincePrune;
 
     /// <summary>Gives each group its run of <see cref="_models"/>, in the order the groups are drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see DrawOpaque
     private void PlaceGroupsSideBySide()
     {
         int start = 0;
