@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.UI;
 using Raylib_cs;
@@ -53,7 +52,7 @@ public sealed class ShadowRenderer(SpriteCache sprites)
                 continue;
             }
 
-            object body = (object?)r.SceneObject.GetComponentInParent<Collider>() ?? r;
+            object body = (object?)r.Body ?? r;
             var bounds = r.WorldBounds;
             _bodies[body] = _bodies.TryGetValue(body, out var union) ? union.Encapsulate(bounds) : bounds;
         }

@@ -18,6 +18,10 @@ public sealed class Node
     private bool _dirty = true;
     private long _version;
 
+    // When this node last moved under another parent or was given a component: a lookup up the
+    // tree made before then may be stale.
+    private long _chainChangedAt;
+
     // Components that cache something of the world transform (collider shapes, renderer bounds):
     // most nodes have one or none, so the first is kept apart and only more make a list.
     private ITransformListener? _listener;
@@ -202,6 +206,7 @@ public sealed class Node
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ChainChanged();
         SceneObject.Runtime.OnReparented(SceneObject, parent is null);
 
         if (worldPositionStays)
@@ -288,6 +293,25 @@ public sealed class Node
         {
             child.CollectSubtree(into);
         }
+    }
+
+    internal void ChainChanged() => _chainChangedAt = SceneObject.Runtime.NextHierarchyChange();
+
+    /// <summary>
+    /// Whether neither this node nor any above it has changed parent or been given a component
+    /// since <paramref name="stamp"/> (the runtime's <see cref="Runtime.HierarchyChanges"/> then).
+    /// </summary>
+    internal bool ChainUnchangedSince(long stamp)
+    {
+        for (Node? n = this; n is not null; n = n.Parent)
+        {
+            if (n._chainChangedAt > stamp)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void DetachDestroyed()

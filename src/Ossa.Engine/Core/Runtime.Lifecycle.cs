@@ -4,6 +4,12 @@ public sealed partial class Runtime
 {
     internal void Register(SceneObject obj) => _roots.Add(obj);
 
+    /// <summary>Changes to where a node hangs or what it holds, counted so far: the clock of <see cref="Node.ChainUnchangedSince"/>.</summary>
+    internal long HierarchyChanges => _hierarchyChanges;
+
+    /// <summary>Counts one such change and returns its stamp.</summary>
+    internal long NextHierarchyChange() => ++_hierarchyChanges;
+
     internal void OnReparented(SceneObject obj, bool isRoot)
     {
         if (isRoot)

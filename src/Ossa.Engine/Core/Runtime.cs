@@ -39,6 +39,7 @@ public sealed partial class Runtime
     private readonly Action _updateAwakeWindow;
     private readonly List<Behaviour> _wokenScratch = new(256);
     private long _behaviourSequence;
+    private long _hierarchyChanges;
     private int _buildDepth;
     private bool _listsNeedCompaction;
     private int _deadBehaviours;

@@ -75,6 +75,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        Node.ChainChanged();
         configure?.Invoke(component);
         Runtime.OnComponentAdded(component);
         return component;

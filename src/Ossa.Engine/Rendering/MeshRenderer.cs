@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Physics;
 
 namespace Ossa.Engine.Rendering;
 
@@ -17,6 +18,8 @@ public sealed class MeshRenderer : Component, ITransformListener
     private BoundingBox _worldBounds;
     private bool _boundsStale = true;
     private bool _listening;
+    private Collider? _body;
+    private long _bodyFoundAt = -1;
 
     public Mesh? Mesh
     {
@@ -121,6 +124,25 @@ public sealed class MeshRenderer : Component, ITransformListener
     public bool CastShadows { get; set; } = true;
 
     public Matrix4x4 WorldMatrix => Node.LocalToWorld;
+
+    /// <summary>
+    /// The collider of the body this renderer is part of: the first on its object or above it
+    /// (a skeleton's bones share the character's), null if none. Looked up again only once a
+    /// node on the way up has changed parent or been given a component.
+    /// </summary>
+    public Collider? Body
+    {
+        get
+        {
+            if (!Node.ChainUnchangedSince(_bodyFoundAt))
+            {
+                _body = SceneObject.GetComponentInParent<Collider>();
+                _bodyFoundAt = SceneObject.Runtime.HierarchyChanges;
+            }
+
+            return _body;
+        }
+    }
 
     /// <summary>
     /// The mesh's bounds moved into the world (a zero box at the node without a mesh); kept until
