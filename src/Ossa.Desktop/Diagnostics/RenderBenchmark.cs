@@ -187,7 +187,10 @@ public sealed class RenderBenchmark : IRenderStages
             + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0){capped}");
     }
 
-    /// <summary>The slowest hundredth of the frames (at least five), slowest first, each with what happened in it.</summary>
+    /// <summary>
+    /// The slowest hundredth of the frames (at least five), slowest first, then the one that
+    /// allocated the most, each with what happened in it.
+    /// </summary>
     public string WorstFrames()
     {
         int count = Math.Min(_times.Count, _records.Length);
@@ -196,6 +199,11 @@ public sealed class RenderBenchmark : IRenderStages
         foreach (var record in _records.AsSpan(0, count).ToArray().OrderByDescending(r => r.Milliseconds).Take(shown))
         {
             text.Append("  worst ").AppendLine(record.Describe());
+        }
+
+        if (count > 0)
+        {
+            text.Append("  most bytes in ").AppendLine(_records.AsSpan(0, count).ToArray().MaxBy(r => r.Bytes).Describe());
         }
 
         return text.ToString();
