@@ -130,7 +130,9 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                     continue;
                 }
 
-                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, PackColor(FlashOf(material)), thins);
+                // A flashing material keys its groups by itself, not by the flash's value: the
+                // flash fades every frame, and would make every renderer wearing it a new group each time.
+                var key = new BatchKey(mesh, PackColor(color), material.Unlit, material.Outline, material.Shine, material.Glow, material.Flash > 0f ? material : null, thins);
                 if (!_opaque.TryGetValue(key, out var group))
                 {
                     // A colour tween makes a new group each frame: it comes from pruned ones.
@@ -178,7 +180,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
                 shader.SetUnlit(instanced: true, key.Unlit);
                 shader.SetOutline(instanced: true, key.Outline);
                 shader.SetSurface(instanced: true, key.Shine, key.Glow);
-                shader.SetFlash(instanced: true, UnpackColor(key.Flash));
+                shader.SetFlash(instanced: true, key.FlashNow);
                 shader.SetColor(instanced: true, color);
                 fixed (Matrix4x4* transforms = span)
                 {
@@ -193,7 +195,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             shader.SetUnlit(instanced: false, key.Unlit);
             shader.SetOutline(instanced: false, key.Outline);
             shader.SetSurface(instanced: false, key.Shine, key.Glow);
-            shader.SetFlash(instanced: false, UnpackColor(key.Flash));
+            shader.SetFlash(instanced: false, key.FlashNow);
             shader.SetColor(instanced: false, color);
             foreach (ref readonly var model in span)
             {
@@ -401,13 +403,17 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, float Shine, float Glow, uint Flash, bool Thins)
+    private readonly record struct BatchKey(EngineMesh Mesh, uint Color, bool Unlit, float Outline, float Shine, float Glow, Ossa.Engine.Rendering.Material? Flashing, bool Thins)
     {
-        public bool Equals(BatchKey other) =>
-            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow && Flash == other.Flash
-            && Thins == other.Thins;
+        /// <summary>The flash to draw with: the flashing material's as it is this frame.</summary>
+        public Color FlashNow => Flashing is null ? default : FlashOf(Flashing);
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flash, Thins);
+        public bool Equals(BatchKey other) =>
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Unlit == other.Unlit && Outline == other.Outline && Shine == other.Shine && Glow == other.Glow
+            && ReferenceEquals(Flashing, other.Flashing) && Thins == other.Thins;
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Color, Unlit, Outline, Shine, Glow, Flashing is null ? 0 : RuntimeHelpers.GetHashCode(Flashing), Thins);
     }
 
     /// <summary>A group's instances this frame: <see cref="Count"/> of them in <see cref="_models"/> from <see cref="Start"/>.</summary>
