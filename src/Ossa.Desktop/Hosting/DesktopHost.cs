@@ -145,6 +145,7 @@ public sealed class DesktopHost
                 // The start-up benchmark times the program up to this line.
                 runtime.Log.Info("First frame drawn.");
                 RaylibTrace.StartUpDone();
+                CodeWarmUp.Start();
             }
 
             if (bench is not null && bench.EndFrame(runtime, renderer, _bootstrap.Status))
