@@ -13,11 +13,10 @@ namespace Ossa.Game.World;
 /// <summary>
 /// A sea animal that shuttles across the water along Z, mirrored about Z = 0, leaps once per
 /// leg when it passes its buoy and lands with a big splash. Idle until <see cref="Setup"/>. It
-/// swims, steps its animator and draws its random numbers by itself, frame by frame, so far from
-/// the camera it may sleep and, waking, step through the frames it missed exactly as it would
-/// have played them (unseen and unheard: no firework, splash or sound for those).
+/// swims in its own step (see <see cref="SteppedProp"/>); frames replayed on waking play no
+/// firework, splash or sound.
 /// </summary>
-public sealed class SeaAnimal : Behaviour
+public sealed class SeaAnimal : SteppedProp
 {
     public static readonly int Jump = Animator.StringToHash("jump");
 
@@ -34,7 +33,6 @@ public sealed class SeaAnimal : Behaviour
     public Node? noseBone;
 
     private MeshRenderer? _myRenderer;
-    private Animator? _myAnimator;
     private GameRandom? _random;
     private float _zFrom;
     private float _zTarget;
@@ -43,7 +41,6 @@ public sealed class SeaAnimal : Behaviour
     private bool _swimming;
     private bool _swimmingLeft;
     private bool _jumpTriggered;
-    private bool _catchingUp;
     private Node? _buoy;
     private ParticleEffect? _firework;
 
@@ -55,8 +52,6 @@ public sealed class SeaAnimal : Behaviour
 
     /// <summary>Its own random numbers, seeded by where it was placed.</summary>
     public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
-
-    protected override bool CanSleep => true;
 
     /// <summary>Drops the buoy in with a wobble and starts swimming.</summary>
     public void Setup(ParticleEffect? f, Node b)
@@ -103,8 +98,8 @@ public sealed class SeaAnimal : Behaviour
     public void LandInWater()
     {
         // Drawn whether heard or not, so its numbers stay in step however it played.
-        AudioController.InstanceOf(Runtime)?.PlaySplashSound(Node.Position, Random, heard: !_catchingUp);
-        if (_catchingUp)
+        AudioController.InstanceOf(Runtime)?.PlaySplashSound(Node.Position, Random, heard: !CatchingUp);
+        if (CatchingUp)
         {
             return;
         }
@@ -117,41 +112,13 @@ public sealed class SeaAnimal : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         _myRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        _myAnimator = GetComponent<Animator>();
         _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
-
-        // Stepped here, in the same frame as the swim, so both catch up together.
-        _myAnimator?.Enabled = false;
     }
 
-    protected override void Update()
+    protected override void Advance(float deltaTime)
     {
-        Step(Runtime.Time.DeltaTime);
-        _myAnimator?.ApplyPose();
-    }
-
-    protected override void CatchUp(MissedFrames missed)
-    {
-        _catchingUp = true;
-        try
-        {
-            foreach (float dt in missed.DeltaTimes)
-            {
-                Step(dt);
-            }
-        }
-        finally
-        {
-            _catchingUp = false;
-        }
-
-        _myAnimator?.ApplyPose();
-    }
-
-    private void Step(float deltaTime)
-    {
-        _myAnimator?.Step(deltaTime);
         if (!_swimming)
         {
             return;
@@ -182,12 +149,12 @@ public sealed class SeaAnimal : Behaviour
     private void Leap()
     {
         _jumpTriggered = true;
-        if (!_catchingUp)
+        if (!CatchingUp)
         {
             _firework?.Play();
         }
 
-        _myAnimator?.SetTrigger(Jump);
+        PropAnimator?.SetTrigger(Jump);
     }
 
     private void SwimLeg(float delay)

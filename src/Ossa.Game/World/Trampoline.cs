@@ -9,11 +9,9 @@ namespace Ossa.Game.World;
 /// <summary>
 /// A trampoline that patrols a strip of ground: it walks along its forward axis and turns back
 /// when its probe, having been over ground, arrives over water; it bounces every few seconds.
-/// It keeps its own clock for that, steps its own animator and
-/// draws its own random numbers, so far from the camera it may sleep and, waking, step through
-/// the frames it missed exactly as it would have played them.
+/// It keeps its own clock for that (see <see cref="SteppedProp"/>).
 /// </summary>
-public sealed class Trampoline : Behaviour
+public sealed class Trampoline : SteppedProp
 {
     public static readonly int Bounce = Animator.StringToHash("bounce");
 
@@ -32,32 +30,25 @@ public sealed class Trampoline : Behaviour
     /// <summary>Seconds between bounces; 0, never.</summary>
     public float bounceEvery;
 
-    private Animator? _myAnimator;
     private GameRandom? _random;
     private bool _lookingRight;
     private bool _canTriggerWater;
-    private bool _catchingUp;
     private float _sinceBounce;
 
     /// <summary>Its own random numbers, seeded by where it stands.</summary>
     public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
 
-    protected override bool CanSleep => true;
-
     /// <summary>Bounces now, with its sound.</summary>
     public void BounceAnim()
     {
-        AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position, Random, heard: !_catchingUp);
-        _myAnimator?.SetTrigger(Bounce);
+        AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position, Random, heard: !CatchingUp);
+        PropAnimator?.SetTrigger(Bounce);
     }
 
     protected override void Awake()
     {
-        _myAnimator = GetComponent<Animator>();
+        base.Awake();
         _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
-
-        // Stepped here, in the same frame as the patrol, so both catch up together.
-        _myAnimator?.Enabled = false;
     }
 
     protected override void OnEnable()
@@ -67,33 +58,8 @@ public sealed class Trampoline : Behaviour
         ChangeOrientation();
     }
 
-    protected override void Update()
+    protected override void Advance(float deltaTime)
     {
-        Step(Runtime.Time.DeltaTime);
-        _myAnimator?.ApplyPose();
-    }
-
-    protected override void CatchUp(MissedFrames missed)
-    {
-        _catchingUp = true;
-        try
-        {
-            foreach (float dt in missed.DeltaTimes)
-            {
-                Step(dt);
-            }
-        }
-        finally
-        {
-            _catchingUp = false;
-        }
-
-        _myAnimator?.ApplyPose();
-    }
-
-    private void Step(float deltaTime)
-    {
-        _myAnimator?.Step(deltaTime);
         if (bounceEvery > 0f)
         {
             _sinceBounce += deltaTime;

@@ -84,38 +84,24 @@ public class AwakeWindowTests
         }
     }
 
-    /// <summary>What is near enough to cover a pixel, or carries a text, stays awake; what is behind the camera sleeps.</summary>
+    /// <summary>
+    /// What is near enough to cover a pixel, or carries a text, stays awake; what is behind the
+    /// camera sleeps, and so does anything past the draw distance, texts too.
+    /// </summary>
     [Theory]
-    [InlineData(400f, 1f, false, false)]
-    [InlineData(900f, 0.1f, false, true)]
-    [InlineData(900f, 0.1f, true, false)]
-    [InlineData(-100f, 1f, false, true)]
-    [InlineData(-5f, 1f, false, false)]
-    public void It_sleeps_only_where_the_camera_cannot_show_it(float x, float size, bool text, bool asleep)
+    [InlineData(400f, 1f, false, 1000f, false)]
+    [InlineData(900f, 0.1f, false, 1000f, true)]
+    [InlineData(900f, 0.1f, true, 1000f, false)]
+    [InlineData(-100f, 1f, false, 1000f, true)]
+    [InlineData(-5f, 1f, false, 1000f, false)]
+    [InlineData(340f, 20f, false, 360f, false)]
+    [InlineData(460f, 20f, false, 360f, true)]
+    [InlineData(460f, 20f, true, 360f, true)]
+    public void It_sleeps_only_where_the_camera_cannot_show_it(float x, float size, bool text, float drawDistance, bool asleep)
     {
+        _camera.Far = drawDistance;
         var prop = MakeProp("prop", x, TweenAnimationKind.LocalMove, LoopType.Yoyo, sleeps: true);
         prop.Look.LocalScale = new Vector3(size);
-        if (text)
-        {
-            _host.Runtime.CreateObject("label", prop.Marker.Node).AddComponent<Text3D>();
-        }
-
-        prop.Marker.Enabled = false;
-        prop.Marker.Enabled = true;
-        StepUneven(3);
-        Assert.Equal(asleep, prop.Marker.IsAsleep);
-    }
-
-    /// <summary>Nothing is drawn past the draw distance: there the window ends, for texts too.</summary>
-    [Theory]
-    [InlineData(340f, false, false)]
-    [InlineData(460f, false, true)]
-    [InlineData(460f, true, true)]
-    public void It_sleeps_past_the_draw_distance_whatever_it_carries(float x, bool text, bool asleep)
-    {
-        _camera.Far = 360f;
-        var prop = MakeProp("prop", x, TweenAnimationKind.LocalMove, LoopType.Yoyo, sleeps: true);
-        prop.Look.LocalScale = new Vector3(20f);
         if (text)
         {
             _host.Runtime.CreateObject("label", prop.Marker.Node).AddComponent<Text3D>();

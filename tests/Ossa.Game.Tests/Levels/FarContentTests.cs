@@ -61,14 +61,7 @@ public class FarContentTests
         }
 
         var frameTimes = new Random(11);
-        void StepUneven(int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                host.FrameSeconds = 0.02f + (float)(frameTimes.NextDouble() * 0.03);
-                host.Step();
-            }
-        }
+        void StepUneven(int frames) => StepUnevenly(host, frameTimes, frames);
 
         StepUneven(200);
         Assert.All(markers, m => Assert.True(m.IsAsleep, $"{m.Name} is awake"));
@@ -132,14 +125,7 @@ public class FarContentTests
         awake.GetComponentsInChildren<SleepsWhenFar>().ForEach(m => m.Enabled = false);
 
         var frameTimes = new Random(12);
-        void StepUneven(int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                host.FrameSeconds = 0.02f + (float)(frameTimes.NextDouble() * 0.03);
-                host.Step();
-            }
-        }
+        void StepUneven(int frames) => StepUnevenly(host, frameTimes, frames);
 
         // Long enough for legs, leaps and the trampoline's turns while asleep.
         StepUneven(60);
@@ -158,6 +144,15 @@ public class FarContentTests
         StepUneven(200);
         AssertSamePoses(sleeping.Node, awake.Node, skip: null);
         Assert.Equal(new GameRandom(5).Value, runtime.Random.Value);
+    }
+
+    private static void StepUnevenly(HeadlessHost host, Random frameTimes, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.FrameSeconds = 0.02f + (float)(frameTimes.NextDouble() * 0.03);
+            host.Step();
+        }
     }
 
     private static void AssertSamePoses(Node woke, Node twin, string? skip)
