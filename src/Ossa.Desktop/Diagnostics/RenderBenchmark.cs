@@ -193,21 +193,24 @@ public sealed class RenderBenchmark : IRenderStages
     /// </summary>
     public string WorstFrames()
     {
-        int count = Math.Min(_times.Count, _records.Length);
+        var records = Recorded();
+        int count = records.Length;
         int shown = Math.Min(count, Math.Max(5, (int)Math.Ceiling(count / 100.0)));
         var text = new StringBuilder();
-        foreach (var record in _records.AsSpan(0, count).ToArray().OrderByDescending(r => r.Milliseconds).Take(shown))
+        foreach (var record in records.OrderByDescending(r => r.Milliseconds).Take(shown))
         {
             text.Append("  worst ").AppendLine(record.Describe());
         }
 
         if (count > 0)
         {
-            text.Append("  most bytes in ").AppendLine(_records.AsSpan(0, count).ToArray().MaxBy(r => r.Bytes).Describe());
+            text.Append("  most bytes in ").AppendLine(records.MaxBy(r => r.Bytes).Describe());
         }
 
         return text.ToString();
     }
 
-    private int Late() => _records.AsSpan(0, Math.Min(_times.Count, _records.Length)).ToArray().Count(r => r.Milliseconds > CappedFrameBudget);
+    private int Late() => Recorded().Count(r => r.Milliseconds > CappedFrameBudget);
+
+    private FrameRecord[] Recorded() => _records.AsSpan(0, Math.Min(_times.Count, _records.Length)).ToArray();
 }
