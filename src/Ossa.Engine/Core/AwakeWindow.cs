@@ -10,8 +10,9 @@ namespace Ossa.Engine.Core;
 /// <see cref="SleepsWhenFar"/> sits in cells along X (courses are long along X). Once a frame,
 /// after LateUpdate and before visibility, a cell falls asleep when nothing in it can be seen:
 /// every point of the view near enough for the cell's largest part to cover a pixel (up to the
-/// far plane, and always for texts and particles, which are drawn at any distance) lies outside
-/// the cell's stretch of X, by a margin. Sleeping content is out of the frame lists and its
+/// far plane, and always for texts and particles, which are drawn at any distance; and no
+/// farther than anything shows through the haze) lies outside the cell's stretch of X, by a
+/// margin. Sleeping content is out of the frame lists and its
 /// tweens out of the tween pass, so nothing of it runs or moves. When its cell comes back within
 /// sight, in the same pass, before it can be drawn, its tweens are stepped through the missed
 /// frames' times (the very sums those frames would have made) and written once, and its
@@ -274,6 +275,7 @@ public sealed class AwakeWindow
         var (behind, ahead) = camera.SpreadAlongX();
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Euler.Deg2Rad);
         float eye = camera.Node.Position.X;
+        float seen = camera.SeenWithin;
         float pixelsPerUnit = camera.ScreenHeight * 0.5f / tanV / VisibilityIndex.SmallestPixels;
         foreach (var cell in _cells)
         {
@@ -283,7 +285,9 @@ public sealed class AwakeWindow
             }
 
             float reach = cell.SeenAtAnyDistance ? camera.Far : MathF.Min(camera.Far, cell.LargestSize * pixelsPerUnit);
-            bool inSight = cell.MaxX >= eye + (reach * behind) - Margin && cell.MinX <= eye + (reach * ahead) + Margin;
+            float from = MathF.Max(eye + (reach * behind), eye - seen);
+            float to = MathF.Min(eye + (reach * ahead), eye + seen);
+            bool inSight = cell.MaxX >= from - Margin && cell.MinX <= to + Margin;
             if (inSight)
             {
                 WakeCell(cell);

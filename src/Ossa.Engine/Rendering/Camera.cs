@@ -88,6 +88,12 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
+    /// <summary>
+    /// How far from the eye anything can show: with haze, no farther than <see cref="Far"/> (it
+    /// is all haze there, the colour of the sky behind it); without, as far as the view's corners.
+    /// </summary>
+    public float SeenWithin => HazeStart < Far ? Far : float.PositiveInfinity;
+
     /// <summary>How much of the horizon colour covers a point this far from the eye: 0 up to <see cref="HazeStart"/>, 1 at <see cref="Far"/>.</summary>
     public float HazeAt(float distance) => Haze(distance, HazeStart, Far);
 

@@ -64,7 +64,10 @@ public sealed partial class RenderWorld
         float focal = ScreenHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Mathematics.Euler.Deg2Rad);
         var (behind, ahead) = camera.SpreadAlongX();
         float eye = camera.Node.Position.X;
-        _index.Cull(camera.Frustum, camera.Node.Position, focal, eye + (camera.Far * behind), eye + (camera.Far * ahead), _visibilityStamp, _visible);
+        float seen = camera.SeenWithin;
+        float minX = MathF.Max(eye + (camera.Far * behind), eye - seen);
+        float maxX = MathF.Min(eye + (camera.Far * ahead), eye + seen);
+        _index.Cull(camera.Frustum, camera.Node.Position, focal, seen, minX, maxX, _visibilityStamp, _visible);
     }
 
     /// <summary>Whether a renderer stamped in pass <paramref name="stamp"/> is seen now.</summary>

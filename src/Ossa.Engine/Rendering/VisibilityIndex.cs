@@ -62,13 +62,14 @@ internal sealed class VisibilityIndex
     /// Adds to <paramref name="visible"/> every renderer with a mesh the view may see, stamping it
     /// seen: inside the frustum and, seen from <paramref name="eye"/> with
     /// <paramref name="focalPixels"/> pixels per unit at a distance of one, a pixel across or more.
-    /// The frustum lies within <paramref name="minX"/> to <paramref name="maxX"/>: cells beyond
-    /// are passed over without a test.
+    /// Nothing farther from the eye than <paramref name="seenWithin"/> shows. The frustum lies
+    /// within <paramref name="minX"/> to <paramref name="maxX"/>: cells beyond are passed over
+    /// without a test.
     /// </summary>
-    public void Cull(in Frustum frustum, Vector3 eye, float focalPixels, float minX, float maxX, int stamp, List<MeshRenderer> visible)
+    public void Cull(in Frustum frustum, Vector3 eye, float focalPixels, float seenWithin, float minX, float maxX, int stamp, List<MeshRenderer> visible)
     {
         PlaceQueued(stamp);
-        var view = new View(frustum, eye, SmallestPixels / focalPixels);
+        var view = new View(frustum, eye, SmallestPixels / focalPixels, seenWithin);
 
         foreach (var grid in _grids)
         {
@@ -227,18 +228,21 @@ internal sealed class VisibilityIndex
         }
     }
 
-    /// <summary>The frustum, and the size under which a box at a distance covers less than a pixel.</summary>
-    internal readonly struct View(Frustum frustum, Vector3 eye, float smallestPerUnit)
+    /// <summary>The frustum, the size under which a box at a distance covers less than a pixel, and how far anything shows.</summary>
+    internal readonly struct View(Frustum frustum, Vector3 eye, float smallestPerUnit, float seenWithin = float.PositiveInfinity)
     {
         private readonly Frustum _frustum = frustum;
 
         public bool Sees(BoundingBox box) => Sees(box, box.Size.Length());
 
-        /// <summary>Whether some of the box lies inside the frustum and something <paramref name="size"/> across in it can cover a pixel.</summary>
+        /// <summary>
+        /// Whether some of the box lies inside the frustum, near enough to show, and something
+        /// <paramref name="size"/> across in it can cover a pixel.
+        /// </summary>
         public bool Sees(BoundingBox box, float size)
         {
-            var nearest = Vector3.Clamp(eye, box.Min, box.Max);
-            return size >= Vector3.Distance(nearest, eye) * smallestPerUnit && _frustum.Intersects(box);
+            float distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
+            return distance <= seenWithin && size >= distance * smallestPerUnit && _frustum.Intersects(box);
         }
     }
 

@@ -86,7 +86,8 @@ public class AwakeWindowTests
 
     /// <summary>
     /// What is near enough to cover a pixel, or carries a text, stays awake; what is behind the
-    /// camera sleeps, and so does anything past the draw distance, texts too.
+    /// camera sleeps, and so does anything past the draw distance, texts too, or past where the
+    /// haze is whole.
     /// </summary>
     [Theory]
     [InlineData(400f, 1f, false, 1000f, false)]
@@ -97,9 +98,15 @@ public class AwakeWindowTests
     [InlineData(340f, 20f, false, 360f, false)]
     [InlineData(460f, 20f, false, 360f, true)]
     [InlineData(460f, 20f, true, 360f, true)]
+    [InlineData(395f, 1f, false, 360f, false)]
+    [InlineData(395f, 1f, false, -360f, true)]
+    [InlineData(350f, 1f, true, -360f, false)]
     public void It_sleeps_only_where_the_camera_cannot_show_it(float x, float size, bool text, float drawDistance, bool asleep)
     {
-        _camera.Far = drawDistance;
+        // A negative draw distance stands for one with haze: nothing shows past it, though the
+        // view's corners reach farther.
+        _camera.Far = MathF.Abs(drawDistance);
+        _camera.HazeStart = drawDistance < 0f ? 70f : float.PositiveInfinity;
         var prop = MakeProp("prop", x, TweenAnimationKind.LocalMove, LoopType.Yoyo, sleeps: true);
         prop.Look.LocalScale = new Vector3(size);
         if (text)

@@ -115,6 +115,31 @@ public class VisibilityTests
         Assert.Empty(host.Runtime.Rendering.VisibleRenderers);
     }
 
+    /// <summary>Through a haze nothing shows past the draw distance, though the frustum's corners reach farther.</summary>
+    [Theory]
+    [InlineData(340f, float.PositiveInfinity, true)]
+    [InlineData(380f, float.PositiveInfinity, true)]
+    [InlineData(340f, 70f, true)]
+    [InlineData(380f, 70f, false)]
+    public void Past_the_draw_distance_a_hazed_view_shows_nothing(float distance, float hazeStart, bool seen)
+    {
+        var host = HeadlessHost.CreateForTests(frameSeconds: 0.1f);
+        var cameraObject = host.Runtime.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.Far = 360f;
+            c.HazeStart = hazeStart;
+        });
+
+        // Toward a corner of the view: 380 units away there is only 349 deep.
+        var box = host.Runtime.CreateObject("box").AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Cube);
+        box.Node.Position = Vector3.Normalize(new Vector3(0.25f, 0.35f, 1f)) * distance;
+        host.Step();
+
+        Assert.Equal(seen, box.IsVisible);
+    }
+
     [Theory]
     [InlineData(100f, true)]
     [InlineData(1_500f, false)]
