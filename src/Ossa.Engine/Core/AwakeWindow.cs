@@ -26,6 +26,9 @@ public sealed class AwakeWindow
     /// <summary>Length of a cell along X in world units.</summary>
     public const float CellSize = 16f;
 
+    // Cells along X to a block.
+    private const int BlockCells = 16;
+
     // Cells of each size class, from a quarter of a unit up; the last holds what is seen at any distance.
     private const int SizeClasses = 16;
 
@@ -45,6 +48,9 @@ public sealed class AwakeWindow
     private readonly Runtime _runtime;
     private readonly Dictionary<long, Cell> _cellsByKey = [];
     private readonly List<Cell> _cells = [];
+    // The cells again, in blocks along X: a block all asleep and beyond any cell's reach is passed over whole.
+    private readonly Dictionary<long, Block> _blocksByKey = [];
+    private readonly List<Block> _blocks = [];
     // Sized for a course's worth, so a frame where content falls asleep or wakes does not grow them
     // (the frame times for minutes of play).
     private readonly List<float> _deltas = new(8192);
@@ -79,7 +85,16 @@ public sealed class AwakeWindow
         long key = ((long)MathF.Floor(centre / CellSize) * SizeClasses) + size;
         if (!_cellsByKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell(member.SeenAtAnyDistance);
+            long blockKey = (long)MathF.Floor(centre / (CellSize * BlockCells));
+            if (!_blocksByKey.TryGetValue(blockKey, out var block))
+            {
+                block = new Block();
+                _blocksByKey[blockKey] = block;
+                _blocks.Add(block);
+            }
+
+            cell = new Cell(member.SeenAtAnyDistance, block);
+            block.Cells.Add(cell);
             _cellsByKey[key] = cell;
             _cells.Add(cell);
         }
@@ -277,30 +292,47 @@ public sealed class AwakeWindow
         float eye = camera.Node.Position.X;
         float seen = camera.SeenWithin;
         float pixelsPerUnit = camera.ScreenHeight * 0.5f / tanV / VisibilityIndex.SmallestPixels;
-        foreach (var cell in _cells)
+
+        // No cell reaches farther than the far plane: a block all asleep outside that has nothing to do.
+        float widestFrom = MathF.Max(eye + (camera.Far * behind), eye - seen) - Margin;
+        float widestTo = MathF.Min(eye + (camera.Far * ahead), eye + seen) + Margin;
+        foreach (var block in _blocks)
         {
-            if (cell.Members.Count == 0)
+            if (block.MemberCount == 0 || (block.AsleepCount == block.MemberCount && (block.MaxX < widestFrom || block.MinX > widestTo)))
             {
                 continue;
             }
 
-            float reach = cell.SeenAtAnyDistance ? camera.Far : MathF.Min(camera.Far, cell.LargestSize * pixelsPerUnit);
-            float from = MathF.Max(eye + (reach * behind), eye - seen);
-            float to = MathF.Min(eye + (reach * ahead), eye + seen);
-            bool inSight = cell.MaxX >= from - Margin && cell.MinX <= to + Margin;
-            if (inSight)
+            foreach (var cell in block.Cells)
             {
-                WakeCell(cell);
+                Choose(cell, frame, eye, seen, behind, ahead, pixelsPerUnit, camera.Far);
             }
-            else if (cell.AsleepCount < cell.Members.Count)
+        }
+    }
+
+    private void Choose(Cell cell, long frame, float eye, float seen, float behind, float ahead, float pixelsPerUnit, float far)
+    {
+        if (cell.Members.Count == 0)
+        {
+            return;
+        }
+
+        float reach = cell.SeenAtAnyDistance ? far : MathF.Min(far, cell.LargestSize * pixelsPerUnit);
+        float from = MathF.Max(eye + (reach * behind), eye - seen);
+        float to = MathF.Min(eye + (reach * ahead), eye + seen);
+        bool inSight = cell.MaxX >= from - Margin && cell.MinX <= to + Margin;
+        if (inSight)
+        {
+            WakeCell(cell);
+        }
+        else if (cell.AsleepCount < cell.Members.Count)
+        {
+            foreach (var member in cell.Members)
             {
-                foreach (var member in cell.Members)
+                if (!member.Asleep && frame >= member.RetryAt)
                 {
-                    if (!member.Asleep && frame >= member.RetryAt)
-                    {
-                        member.Falling = true;
-                        _falling.Add(member);
-                    }
+                    member.Falling = true;
+                    _falling.Add(member);
                 }
             }
         }
@@ -512,6 +544,7 @@ public sealed class AwakeWindow
         if (member.Cell is { } cell)
         {
             cell.AsleepCount += asleep ? 1 : -1;
+            cell.Block.AsleepCount += asleep ? 1 : -1;
         }
     }
 
@@ -540,8 +573,10 @@ public sealed class AwakeWindow
     }
 
     /// <summary>A stretch of X and the content of one size whose middle lies in it.</summary>
-    internal sealed class Cell(bool seenAtAnyDistance)
+    internal sealed class Cell(bool seenAtAnyDistance, Block block)
     {
+        public Block Block { get; } = block;
+
         public List<SleepsWhenFar> Members { get; } = [];
 
         public bool SeenAtAnyDistance { get; } = seenAtAnyDistance;
@@ -562,12 +597,14 @@ public sealed class AwakeWindow
             MinX = MathF.Min(MinX, member.MinX);
             MaxX = MathF.Max(MaxX, member.MaxX);
             LargestSize = MathF.Max(LargestSize, member.Size);
+            Block.Put(member);
         }
 
         public void Take(SleepsWhenFar member)
         {
             Members.Remove(member);
             member.Cell = null;
+            Block.Take(member);
             if (member.Asleep)
             {
                 AsleepCount--;
@@ -579,6 +616,42 @@ public sealed class AwakeWindow
                 MinX = float.MaxValue;
                 MaxX = float.MinValue;
                 LargestSize = 0f;
+            }
+        }
+    }
+
+    /// <summary>The cells of a stretch of X, with their members and sleepers counted and the X they span.</summary>
+    internal sealed class Block
+    {
+        public List<Cell> Cells { get; } = [];
+
+        public int MemberCount { get; private set; }
+
+        public int AsleepCount { get; set; }
+
+        public float MinX { get; private set; } = float.MaxValue;
+
+        public float MaxX { get; private set; } = float.MinValue;
+
+        public void Put(SleepsWhenFar member)
+        {
+            MemberCount++;
+            MinX = MathF.Min(MinX, member.MinX);
+            MaxX = MathF.Max(MaxX, member.MaxX);
+        }
+
+        public void Take(SleepsWhenFar member)
+        {
+            MemberCount--;
+            if (member.Asleep)
+            {
+                AsleepCount--;
+            }
+
+            if (MemberCount == 0)
+            {
+                MinX = float.MaxValue;
+                MaxX = float.MinValue;
             }
         }
     }
