@@ -3,6 +3,7 @@ using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
 using Ossa.Engine.Particles;
+using Ossa.Engine.Physics;
 using Ossa.Engine.Rendering;
 using Ossa.Engine.Tweening;
 using Ossa.Game.Audio;
@@ -12,7 +13,7 @@ namespace Ossa.Game.World;
 
 /// <summary>
 /// A sea animal that shuttles across the water along Z, mirrored about Z = 0, leaps once per
-/// leg when it passes its buoy and lands with a big splash. Idle until <see cref="Setup"/>. It
+/// leg when it passes a buoy and lands with a big splash. Idle until <see cref="Setup"/>. It
 /// swims in its own step (see <see cref="SteppedProp"/>); frames replayed on waking play no
 /// firework, splash or sound.
 /// </summary>
@@ -23,8 +24,11 @@ public sealed class SeaAnimal : SteppedProp
     /// <summary>Seconds every swim leg lasts.</summary>
     public const float SwimSpeed = 5.0f;
 
-    /// <summary>How near its buoy along Z the animal comes before it leaps (where their bodies touch).</summary>
+    /// <summary>How near a buoy across the water the animal comes before it leaps (where their bodies touch).</summary>
     public const float BuoyReach = 0.8f;
+
+    // Buoys above or below its lane still count: a set-up buoy drops in from above.
+    private const float LaneReach = 2f;
 
     // Tells a sea animal's numbers from another kind's at the same place.
     private const int RandomKind = 0x5EA1;
@@ -43,6 +47,11 @@ public sealed class SeaAnimal : SteppedProp
     private bool _jumpTriggered;
     private Node? _buoy;
     private ParticleEffect? _firework;
+
+    // The buoys along its lane, found once: buoys only bob, so where each stands across the water
+    // never changes, and frames replayed on waking meet them where they were.
+    private readonly List<Node> _laneBuoys = [];
+    private readonly List<bool> _insideBuoy = [];
 
     public float ZTarget => _zTarget;
 
@@ -78,6 +87,7 @@ public sealed class SeaAnimal : SteppedProp
         b.TweenMoveY(-0.64f, 0.5f).SetDelay(0.45f).SetLoops(-1, LoopType.Yoyo);
 
         var p = Node.Position;
+        FindLaneBuoys(p);
         if (Random.Range(0, 2) == 0)
         {
             Node.Position = new Vector3(p.X, p.Y, -p.Z);
@@ -135,14 +145,46 @@ public sealed class SeaAnimal : SteppedProp
         var p = Node.Position;
         float z = _zFrom + ((_zTarget - _zFrom) * Easing.Evaluate(Ease.OutQuad, t));
         Node.Position = new Vector3(p.X, p.Y, z);
-        if (!_jumpTriggered && _buoy is not null && MathF.Abs(z - _buoy.Position.Z) < BuoyReach)
-        {
-            Leap();
-        }
+        MeetBuoys(p.X, z);
 
         if (t >= 1f)
         {
             SwimLoop();
+        }
+    }
+
+    private void FindLaneBuoys(Vector3 p)
+    {
+        _laneBuoys.Clear();
+        _insideBuoy.Clear();
+        var found = new List<Collider>();
+        float end = MathF.Abs(p.Z) + BuoyReach;
+        Runtime.Physics.OverlapCapsule(new Vector3(p.X, p.Y, -end), new Vector3(p.X, p.Y, end), LaneReach, found);
+        foreach (var collider in found)
+        {
+            if (collider.CompareTag(WorldTags.Buoy) && !_laneBuoys.Contains(collider.Node))
+            {
+                _laneBuoys.Add(collider.Node);
+                _insideBuoy.Add(false);
+            }
+        }
+    }
+
+    // Leaps as a buoy comes into reach, at most once a leg, however many it passes.
+    private void MeetBuoys(float x, float z)
+    {
+        for (int i = 0; i < _laneBuoys.Count; i++)
+        {
+            var b = _laneBuoys[i].Position;
+            float dx = b.X - x;
+            float dz = b.Z - z;
+            bool inside = (dx * dx) + (dz * dz) < BuoyReach * BuoyReach;
+            if (inside && !_insideBuoy[i] && !_jumpTriggered)
+            {
+                Leap();
+            }
+
+            _insideBuoy[i] = inside;
         }
     }
 

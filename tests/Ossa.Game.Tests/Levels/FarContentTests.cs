@@ -141,7 +141,15 @@ public class FarContentTests
         StepUneven(1);
         Assert.All(markers, m => Assert.False(m.IsAsleep, $"{m.Name} still sleeps"));
         AssertSamePoses(sleeping.Node, awake.Node, skip: null);
-        StepUneven(200);
+        bool leapt = false;
+        for (int i = 0; i < 300; i++)
+        {
+            StepUneven(1);
+            leapt |= twin.JumpTriggered;
+        }
+
+        // The lane's buoy is met: the poses above include leaps, not only swims.
+        Assert.True(leapt);
         AssertSamePoses(sleeping.Node, awake.Node, skip: null);
         Assert.Equal(new GameRandom(5).Value, runtime.Random.Value);
     }

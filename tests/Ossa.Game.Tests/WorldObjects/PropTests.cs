@@ -89,8 +89,9 @@ public class PropTests
     {
         var world = new WorldFixture();
         var animal = SeaAnimal(world, new Vector3(0f, -0.6f, 5f), out var firework);
-        var buoy = world.Object("Own Buoy", new Vector3(0f, -0.6f, 2.5f)).Node;
+        Buoy(world, new Vector3(0f, -0.6f, 2.5f));
         Buoy(world, new Vector3(0f, -0.6f, -2.5f));
+        var buoy = world.Object("Setup Buoy", new Vector3(0f, 0f, 20f)).Node;
         animal.Setup(firework, buoy);
 
         int leaps = 0;
@@ -112,7 +113,7 @@ public class PropTests
             wasTriggered = animal.JumpTriggered;
         }
 
-        // Each leg crosses its own buoy and another's; each leg ends with exactly one leap counted.
+        // Each leg crosses both buoys, neither the one it was given; each leg ends with exactly one leap.
         Assert.True(legs.Count >= 2);
         Assert.Equal(Enumerable.Range(1, legs.Count), legs);
     }
