@@ -287,30 +287,27 @@ public sealed class AwakeWindow
             return;
         }
 
-        var (behind, ahead) = camera.SpreadAlongX();
+        var span = camera.SpanAlongX();
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Euler.Deg2Rad);
-        float eye = camera.Node.Position.X;
-        float seen = camera.SeenWithin;
         float pixelsPerUnit = camera.ScreenHeight * 0.5f / tanV / VisibilityIndex.SmallestPixels;
 
         // No cell reaches farther than the far plane: a block all asleep outside that has nothing to do.
-        float widestFrom = MathF.Max(eye + (camera.Far * behind), eye - seen) - Margin;
-        float widestTo = MathF.Min(eye + (camera.Far * ahead), eye + seen) + Margin;
+        var (widestFrom, widestTo) = span.Within(camera.Far);
         foreach (var block in _blocks)
         {
-            if (block.MemberCount == 0 || (block.AsleepCount == block.MemberCount && (block.MaxX < widestFrom || block.MinX > widestTo)))
+            if (block.MemberCount == 0 || (block.AsleepCount == block.MemberCount && (block.MaxX < widestFrom - Margin || block.MinX > widestTo + Margin)))
             {
                 continue;
             }
 
             foreach (var cell in block.Cells)
             {
-                Choose(cell, frame, eye, seen, behind, ahead, pixelsPerUnit, camera.Far);
+                Choose(cell, frame, span, pixelsPerUnit, camera.Far);
             }
         }
     }
 
-    private void Choose(Cell cell, long frame, float eye, float seen, float behind, float ahead, float pixelsPerUnit, float far)
+    private void Choose(Cell cell, long frame, in ViewSpanX span, float pixelsPerUnit, float far)
     {
         if (cell.Members.Count == 0)
         {
@@ -318,8 +315,7 @@ public sealed class AwakeWindow
         }
 
         float reach = cell.SeenAtAnyDistance ? far : MathF.Min(far, cell.LargestSize * pixelsPerUnit);
-        float from = MathF.Max(eye + (reach * behind), eye - seen);
-        float to = MathF.Min(eye + (reach * ahead), eye + seen);
+        var (from, to) = span.Within(reach);
         bool inSight = cell.MaxX >= from - Margin && cell.MinX <= to + Margin;
         if (inSight)
         {

@@ -112,12 +112,8 @@ public sealed class Camera : Component
         return t * t * (3f - 2f * t);
     }
 
-    /// <summary>
-    /// How far along world X the view reaches, behind (at most 0) and ahead (at least 0) of the
-    /// eye, per unit of depth: the view out to a depth d spans the eye and its corners at d, so
-    /// along X it lies within eye + d * Behind to eye + d * Ahead.
-    /// </summary>
-    public (float Behind, float Ahead) SpreadAlongX()
+    /// <summary>How far along world X the view reaches from where the camera stands now (see <see cref="ViewSpanX"/>).</summary>
+    public ViewSpanX SpanAlongX()
     {
         float tanV = MathF.Tan(FieldOfView * 0.5f * Euler.Deg2Rad);
         float tanH = tanV * Aspect;
@@ -132,7 +128,7 @@ public sealed class Camera : Component
             ahead = MathF.Max(ahead, x);
         }
 
-        return (behind, ahead);
+        return new ViewSpanX(Node.Position.X, behind, ahead, SeenWithin);
     }
 
     /// <summary>Whether a world box may be seen by this camera.</summary>

@@ -62,12 +62,9 @@ public sealed partial class RenderWorld
 
         _allVisible = false;
         float focal = ScreenHeight * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * Mathematics.Euler.Deg2Rad);
-        var (behind, ahead) = camera.SpreadAlongX();
-        float eye = camera.Node.Position.X;
-        float seen = camera.SeenWithin;
-        float minX = MathF.Max(eye + (camera.Far * behind), eye - seen);
-        float maxX = MathF.Min(eye + (camera.Far * ahead), eye + seen);
-        _index.Cull(camera.Frustum, camera.Node.Position, focal, seen, minX, maxX, _visibilityStamp, _visible);
+        var span = camera.SpanAlongX();
+        var (minX, maxX) = span.Within(camera.Far);
+        _index.Cull(camera.Frustum, camera.Node.Position, focal, span.SeenWithin, minX, maxX, _visibilityStamp, _visible);
     }
 
     /// <summary>Whether a renderer stamped in pass <paramref name="stamp"/> is seen now.</summary>
