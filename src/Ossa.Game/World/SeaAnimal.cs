@@ -21,6 +21,9 @@ public sealed class SeaAnimal : SteppedProp
 {
     public static readonly int Jump = Animator.StringToHash("jump");
 
+    // Tells a sea animal's numbers from another kind's at the same place.
+    protected override int RandomKind => 0x5EA1;
+
     /// <summary>Seconds every swim leg lasts.</summary>
     public const float SwimSpeed = 5.0f;
 
@@ -30,14 +33,10 @@ public sealed class SeaAnimal : SteppedProp
     // Buoys above or below its lane still count: a set-up buoy drops in from above.
     private const float LaneReach = 2f;
 
-    // Tells a sea animal's numbers from another kind's at the same place.
-    private const int RandomKind = 0x5EA1;
-
     /// <summary>The tip of the nose; the landing splash goes below it.</summary>
     public Node? noseBone;
 
     private MeshRenderer? _myRenderer;
-    private GameRandom? _random;
     private float _zFrom;
     private float _zTarget;
     private float _legTime;
@@ -58,9 +57,6 @@ public sealed class SeaAnimal : SteppedProp
     public bool SwimmingLeft => _swimmingLeft;
 
     public bool JumpTriggered => _jumpTriggered;
-
-    /// <summary>Its own random numbers, seeded by where it was placed.</summary>
-    public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
 
     /// <summary>Drops the buoy in with a wobble and starts swimming.</summary>
     public void Setup(ParticleEffect? f, Node b)
@@ -124,7 +120,6 @@ public sealed class SeaAnimal : SteppedProp
     {
         base.Awake();
         _myRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
     }
 
     protected override void Advance(float deltaTime)

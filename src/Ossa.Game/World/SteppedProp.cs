@@ -11,6 +11,13 @@ namespace Ossa.Game.World;
 public abstract class SteppedProp : Behaviour
 {
     private Animator? _animator;
+    private GameRandom? _random;
+
+    /// <summary>Its own random numbers, seeded by where it was placed.</summary>
+    public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
+
+    /// <summary>Tells this kind's numbers from another kind's at the same place.</summary>
+    protected abstract int RandomKind { get; }
 
     /// <summary>The animator on the prop, stepped here rather than by itself.</summary>
     protected Animator? PropAnimator => _animator;
@@ -24,6 +31,7 @@ public abstract class SteppedProp : Behaviour
     {
         _animator = GetComponent<Animator>();
         _animator?.Enabled = false;
+        _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
     }
 
     protected override void Update()

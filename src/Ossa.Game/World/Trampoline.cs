@@ -15,11 +15,11 @@ public sealed class Trampoline : SteppedProp
 {
     public static readonly int Bounce = Animator.StringToHash("bounce");
 
+    // Tells a trampoline's numbers from another kind's at the same place.
+    protected override int RandomKind => 0x7A3B;
+
     /// <summary>The longest ray the probe casts down.</summary>
     public const float ProbeLength = 1f;
-
-    // Tells a trampoline's numbers from another kind's at the same place.
-    private const int RandomKind = 0x7A3B;
 
     /// <summary>The point from which the ground below is probed.</summary>
     public Node? waterCheck;
@@ -30,25 +30,15 @@ public sealed class Trampoline : SteppedProp
     /// <summary>Seconds between bounces; 0, never.</summary>
     public float bounceEvery;
 
-    private GameRandom? _random;
     private bool _lookingRight;
     private bool _canTriggerWater;
     private float _sinceBounce;
-
-    /// <summary>Its own random numbers, seeded by where it stands.</summary>
-    public GameRandom Random => _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
 
     /// <summary>Bounces now, with its sound.</summary>
     public void BounceAnim()
     {
         AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position, Random, heard: !CatchingUp);
         PropAnimator?.SetTrigger(Bounce);
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _random ??= GameRandom.ForPlace(Node.Position, RandomKind);
     }
 
     protected override void OnEnable()
