@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ossa.Desktop.Rendering;
 using Ossa.Engine.Hosting;
 
 namespace Ossa.Desktop.Diagnostics;
@@ -23,8 +24,7 @@ public readonly record struct FrameRecord(
     int? Form,
     RuntimeActivity Before,
     RuntimeActivity After,
-    long DrawnFirst,
-    long Groups,
+    ScreenFirsts Firsts,
     string State)
 {
     public string Describe()
@@ -49,8 +49,11 @@ public readonly record struct FrameRecord(
         Count(text, "tweens", After.Tweens - Before.Tweens);
         Count(text, "calls", After.Calls - Before.Calls);
         Count(text, "sounds", After.Sounds - Before.Sounds);
-        Count(text, "batch groups made", Groups);
-        Count(text, "other things drawn first", DrawnFirst - Groups);
+        Count(text, "batch groups made", Firsts.Groups);
+        Count(text, "meshes uploaded", Firsts.Meshes);
+        Count(text, "texts baked", Firsts.Texts);
+        Count(text, "sprites painted", Firsts.Sprites);
+        Count(text, "words laid out", Firsts.Words);
         return text.ToString();
     }
 

@@ -67,7 +67,7 @@ public sealed class RenderBenchmark : IRenderStages
     private long _compiledBefore;
     private int _collectionsBefore;
     private int? _form;
-    private long _groups;
+    private ScreenFirsts _firsts;
 
     /// <param name="frames">Frames to count; null plays the course to its end (or <see cref="DefaultFrames"/> of a scene).</param>
     /// <param name="capped">Frames wait for the game's frame rate; the report counts those that run late.</param>
@@ -110,11 +110,11 @@ public sealed class RenderBenchmark : IRenderStages
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(renderer);
         var meshes = renderer.World.Batcher;
-        long made = renderer.MadeCount;
+        var firsts = renderer.Firsts;
+        long made = firsts.Total;
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var activity = RuntimeActivity.Of(runtime);
-        long groups = meshes.GroupsMade;
         object? course = status.Course;
         int? form = status.Form;
         var jit = JitInfo.GetCompilationTime(currentThread: true);
@@ -152,7 +152,7 @@ public sealed class RenderBenchmark : IRenderStages
                 _records[_times.Count - 1] = new(
                     _seen, _times.Last, _steps.Last, _worlds.Last, _interfaces.Last, _presents.Last, bytes,
                     (float)(jit - _jitBefore).TotalMilliseconds, (int)(compiled - _compiledBefore), collections - _collectionsBefore,
-                    _form, form, _activity, activity, made - _made, groups - _groups, status.State);
+                    _form, form, _activity, activity, firsts - _firsts, status.State);
             }
         }
 
@@ -160,7 +160,7 @@ public sealed class RenderBenchmark : IRenderStages
         _compiledBefore = compiled;
         _collectionsBefore = collections;
         _form = form;
-        _groups = groups;
+        _firsts = firsts;
 
         _activity = activity;
         _made = made;

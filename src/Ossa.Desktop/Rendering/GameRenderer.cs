@@ -33,10 +33,10 @@ public sealed class GameRenderer : IDisposable
     public SpriteCache Sprites => _sprites;
 
     /// <summary>
-    /// What was made for the screen so far (sprites painted, meshes uploaded, texts baked, batch
-    /// groups, the words of labels): each is something new on screen.
+    /// What was made for the screen so far (batch groups, meshes uploaded, texts baked, sprites
+    /// painted, the words of labels): each is something new on screen.
     /// </summary>
-    public long MadeCount => _sprites.MadeCount + _world.MadeCount + _ui.MadeCount;
+    public ScreenFirsts Firsts => new(_world.Batcher.GroupsMade, _world.MeshesMade, _world.TextsMade, _sprites.MadeCount, _ui.MadeCount);
 
     /// <summary>Told as each stage of a frame is submitted; null when nobody times them.</summary>
     public IRenderStages? Stages { get; set; }

@@ -34,8 +34,11 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The meshes drawn last frame, with their triangles and draw calls.</summary>
     public MeshBatcher Batcher => _batcher;
 
-    /// <summary>Meshes uploaded, texts baked and batch groups made so far: each is something new on screen.</summary>
-    public long MadeCount => _meshes.MadeCount + _texts.MadeCount + _batcher.GroupsMade;
+    /// <summary>Meshes uploaded so far (levels of detail each count).</summary>
+    public long MeshesMade => _meshes.MadeCount;
+
+    /// <summary>World texts baked so far.</summary>
+    public long TextsMade => _texts.MadeCount;
 
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
