@@ -8,7 +8,7 @@ namespace Ossa.Engine.Rendering;
 /// points, which is outwards on closed shapes. Immutable once made; the built-in shapes are made
 /// once and shared.
 /// </summary>
-public sealed class Mesh : IThreadPoolWorkItem
+public sealed class Mesh
 {
     /// <summary>
     /// How far, in pixels, a coarser level may stray from the full shape on screen. Side by side
@@ -74,6 +74,13 @@ public sealed class Mesh : IThreadPoolWorkItem
     /// <summary>The built-in shape this is, when it is one.</summary>
     public PrimitiveType? Primitive { get; private init; }
 
+    /// <summary>
+    /// Kept on the GPU for good once uploaded, with its coarser levels, rather than freed while
+    /// unused: a mesh made once and shown again and again (a form of the character, which may
+    /// come back after a long while and must then appear without a slow frame).
+    /// </summary>
+    public bool StaysLoaded { get; init; }
+
     /// <summary>The shared built-in shape (made on first use).</summary>
     public static Mesh Get(PrimitiveType type)
     {
@@ -136,6 +143,12 @@ public sealed class Mesh : IThreadPoolWorkItem
     /// </summary>
     public IReadOnlyList<Mesh> CoarserLevels => Volatile.Read(ref _coarserLevels) ?? [];
 
+    /// <summary>Whether the coarser levels are built (a mesh of few triangles has none, and is built as it is).</summary>
+    public bool HasCoarserLevels => TriangleCount < MeshSimplifier.SmallestSimplified || Volatile.Read(ref _coarserLevels) is not null;
+
+    /// <summary>Meshes whose coarser levels were built off the frame so far, in this process.</summary>
+    public static long CoarserLevelsBuilt => LevelBuilds.Built;
+
     /// <summary>Builds the coarser levels now, on this thread (tools and tests).</summary>
     public IReadOnlyList<Mesh> BuildCoarserLevels()
     {
@@ -165,12 +178,7 @@ public sealed class Mesh : IThreadPoolWorkItem
         var levels = Volatile.Read(ref _coarserLevels);
         if (levels is null)
         {
-            // The mesh is its own work item: asking makes no garbage, even for many meshes at once.
-            if (Interlocked.Exchange(ref _coarserRequested, 1) == 0)
-            {
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-            }
-
+            PrepareCoarserLevels();
             return this;
         }
 
@@ -185,11 +193,18 @@ public sealed class Mesh : IThreadPoolWorkItem
         return drawn;
     }
 
-    void IThreadPoolWorkItem.Execute() => BuildCoarserLevels();
+    /// <summary>Has the coarser levels built off the frame, once: ahead of drawing, or when first drawn.</summary>
+    public void PrepareCoarserLevels()
+    {
+        if (TriangleCount >= MeshSimplifier.SmallestSimplified && Interlocked.Exchange(ref _coarserRequested, 1) == 0)
+        {
+            LevelBuilds.Ask(this);
+        }
+    }
 
     /// <summary>A coarser level of <paramref name="finer"/>, named after it; it has no levels of its own.</summary>
     internal static Mesh Coarser(Mesh finer, Vector3[] vertices, Vector3[] normals, int[] indices, float deviation) =>
-        new($"{finer.Name} (coarse)", vertices, normals, indices) { _coarserLevels = [], _coarserRequested = 1, Deviation = deviation };
+        new($"{finer.Name} (coarse)", vertices, normals, indices) { _coarserLevels = [], _coarserRequested = 1, Deviation = deviation, StaysLoaded = finer.StaysLoaded };
 
     public override string ToString() => $"{Name} ({Vertices.Length} vertices, {TriangleCount} triangles)";
 }
