@@ -22,7 +22,7 @@ public static class CharacterLook
 
     public static Material For(BoneMaterial material) => material == BoneMaterial.Socket ? SocketMaterial : IvoryMaterial;
 
-    /// <summary>The engine mesh of a bone's geometry, built on first use.</summary>
+    /// <summary>The engine mesh of a bone's geometry, built on first use; it stays loaded.</summary>
     public static RenderMesh MeshFor(string form, string bone, Func<MeshGeometry> geometry)
     {
         lock (CacheLock)
@@ -30,7 +30,8 @@ public static class CharacterLook
             if (!Meshes.TryGetValue((form, bone), out var mesh))
             {
                 var g = geometry();
-                mesh = new RenderMesh($"{form}.{bone}", [.. g.Positions], [.. g.Normals], [.. g.Indices]);
+                // Shown again at every form change, a long while apart: kept on the GPU for good.
+                mesh = new RenderMesh($"{form}.{bone}", [.. g.Positions], [.. g.Normals], [.. g.Indices]) { StaysLoaded = true };
                 Meshes[(form, bone)] = mesh;
             }
 

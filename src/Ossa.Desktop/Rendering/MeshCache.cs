@@ -7,7 +7,8 @@ namespace Ossa.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine mesh to the GPU once, mirrored into Raylib's space, and keeps it while it
-/// is drawn. Generated meshes nobody has drawn for a while are unloaded again.
+/// is drawn. Generated meshes nobody has drawn for a while are unloaded again, unless they stay
+/// loaded (<see cref="EngineMesh.StaysLoaded"/>).
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -17,35 +18,57 @@ public sealed unsafe class MeshCache : IDisposable
     // A course and the character's four forms, each bone its own mesh, some at several levels.
     private const int ExpectedMeshes = 2048;
 
-    // The built-in shapes stay for good; generated meshes go when unused.
-    private readonly FrameCache<EngineMesh, RlMesh> _meshes =
-        new(Raylib.UnloadMesh, EvictAfterFrames, static mesh => mesh.Primitive is not null, ReferenceEqualityComparer.Instance, ExpectedMeshes);
+    private readonly Func<EngineMesh, RlMesh> _upload;
+
+    // The built-in shapes and the meshes that stay loaded are kept for good; other meshes go when unused.
+    private readonly FrameCache<EngineMesh, RlMesh> _meshes;
+
+    // Meshes uploaded ahead whose coarser levels are still being built: theirs follow once they are.
+    private readonly List<EngineMesh> _levelsAhead = new(ExpectedMeshes);
+
+    public MeshCache()
+        : this(Upload, Raylib.UnloadMesh)
+    {
+    }
+
+    /// <summary>A cache that uploads and frees with these (tests count what a real one would upload).</summary>
+    internal MeshCache(Func<EngineMesh, RlMesh> upload, Action<RlMesh> unload)
+    {
+        _upload = upload;
+        _meshes = new(unload, EvictAfterFrames, static mesh => mesh.Primitive is not null || mesh.StaysLoaded, ReferenceEqualityComparer.Instance, ExpectedMeshes);
+    }
 
     public int Count => _meshes.Count;
 
     /// <summary>Meshes uploaded so far.</summary>
     public long MadeCount => _meshes.MadeCount;
 
-    public RlMesh Get(EngineMesh mesh) => _meshes.GetOrCreate(mesh, Upload);
+    /// <summary>Meshes uploaded ahead whose coarser levels are still to follow.</summary>
+    public int LevelsAhead => _levelsAhead.Count;
+
+    public RlMesh Get(EngineMesh mesh) => _meshes.GetOrCreate(mesh, _upload);
 
     /// <summary>
     /// Uploads up to <paramref name="most"/> of the meshes the game asked for ahead (the next
-    /// level, the next form) that are not on the GPU yet, and has the big ones' coarser levels
-    /// built, so the frame that first draws them finds them ready.
+    /// level, the character's forms) that are not on the GPU yet, with their coarser levels once
+    /// those are built off the frame, so the frame that first draws any of them finds it ready.
     /// </summary>
     public void UploadAhead(RenderWorld world, int most)
     {
-        int uploaded = 0;
+        int uploaded = UploadLevelsAhead(most);
         while (uploaded < most && world.TryTakeMeshAhead(out var mesh))
         {
-            if (mesh.Indices.Length == 0 || _meshes.TryGet(mesh, out _))
+            if (mesh.Indices.Length == 0)
             {
                 continue;
             }
 
-            _meshes.GetOrCreate(mesh, Upload);
-            mesh.ForScreenSize(0f);
-            uploaded++;
+            uploaded += UploadOnce(mesh);
+            if (mesh.TriangleCount >= MeshSimplifier.SmallestSimplified)
+            {
+                mesh.PrepareCoarserLevels();
+                _levelsAhead.Add(mesh);
+            }
         }
     }
 
@@ -53,6 +76,50 @@ public sealed unsafe class MeshCache : IDisposable
     public void EndFrame() => _meshes.EndFrame();
 
     public void Dispose() => _meshes.Dispose();
+
+    /// <summary>
+    /// Uploads the levels that came in of meshes uploaded ahead, up to <paramref name="most"/>;
+    /// a mesh stays in the list, in order, until all its levels are up.
+    /// </summary>
+    private int UploadLevelsAhead(int most)
+    {
+        int uploaded = 0;
+        int kept = 0;
+        for (int i = 0; i < _levelsAhead.Count; i++)
+        {
+            var mesh = _levelsAhead[i];
+            if (mesh.HasCoarserLevels)
+            {
+                var levels = mesh.CoarserLevels;
+                int level = 0;
+                for (; level < levels.Count && uploaded < most; level++)
+                {
+                    uploaded += UploadOnce(levels[level]);
+                }
+
+                if (level == levels.Count)
+                {
+                    continue;
+                }
+            }
+
+            _levelsAhead[kept++] = mesh;
+        }
+
+        _levelsAhead.RemoveRange(kept, _levelsAhead.Count - kept);
+        return uploaded;
+    }
+
+    private int UploadOnce(EngineMesh mesh)
+    {
+        if (_meshes.TryGet(mesh, out _))
+        {
+            return 0;
+        }
+
+        _meshes.GetOrCreate(mesh, _upload);
+        return 1;
+    }
 
     /// <summary>
     /// Mirrors z of every position and normal and reverses each triangle's winding, so faces that

@@ -11,8 +11,9 @@ namespace Ossa.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    // A few a frame: a form asked for when the one before comes up is on the GPU long before it can follow.
-    private const int MeshesAheadPerFrame = 4;
+    // An upload of a bone or a prop is a few hundredths of a millisecond: the character's four
+    // forms and their levels (about 900 meshes) are on the GPU within two seconds of a start.
+    private const int MeshesAheadPerFrame = 16;
 
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();

@@ -81,15 +81,17 @@ public sealed partial class Player
         CollectBodyParts(form, animD);
         UpdateFill(false);
         _animator?.SetTrigger(Run);
-        PrepareForm(_skeletonOrder + 1);
     }
 
-    /// <summary>The form that may come up next has its meshes uploaded meanwhile, not in the frame it appears.</summary>
-    private void PrepareForm(int index)
+    /// <summary>
+    /// Every form has its meshes (and their coarser levels) made ready from the spawn on, not in
+    /// the frame it first comes up, shrinks or flashes; they stay ready for good.
+    /// </summary>
+    private void PrepareForms()
     {
-        if (index >= 0 && index < skeletons.Count)
+        foreach (var form in skeletons)
         {
-            Runtime.Rendering.PrepareMeshes(skeletons[index].SceneObject);
+            Runtime.Rendering.PrepareMeshes(form.SceneObject);
         }
     }
 

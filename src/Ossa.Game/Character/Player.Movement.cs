@@ -58,7 +58,7 @@ public sealed partial class Player
         _skeletonOrder = 0;
         var first = skeletons[0].SceneObject;
         first.SetActive(true);
-        PrepareForm(1);
+        PrepareForms();
         _animator = first.GetComponentInChildren<Animator>();
         _meshScale = _animator?.Node.LocalScale ?? Vector3.One;
         _activeMesh = first.GetComponentInChildren<Mesh>();
@@ -258,9 +258,6 @@ public sealed partial class Player
 
     private void FinishLevel(GameController game)
     {
-        // The next level starts with the first two forms, maybe not drawn for a long while.
-        PrepareForm(0);
-        PrepareForm(1);
         transformationCanvas?.SceneObject.SetActive(false);
         _raceFinished = true;
         _animator?.SetTrigger(Idle);

@@ -25,14 +25,15 @@ public class FormMeshesAheadTests
     }
 
     [Fact]
-    public void The_form_that_may_come_up_next_has_its_meshes_asked_for_while_the_one_before_it_is_shown()
+    public void Every_form_has_its_meshes_asked_for_at_the_spawn_and_a_form_change_asks_for_none_again()
     {
         var game = _game.Start();
         var player = Assert.IsType<Player>(game.Player);
         var forms = player.skeletons;
 
-        // A spawn shows the first form and asks for the second.
-        Assert.Equal(MeshesOf(forms[1]), TakeAll());
+        // A spawn shows the first form and asks for all of them, the first included: its hidden
+        // bones and the levels a shrinking form is drawn at come up in the frames of a change.
+        Assert.Equal(forms.SelectMany(MeshesOf), TakeAll());
 
         for (int i = 0; i < 200 && !forms[1].SceneObject.ActiveSelf; i++)
         {
@@ -40,7 +41,16 @@ public class FormMeshesAheadTests
         }
 
         Assert.True(forms[1].SceneObject.ActiveSelf, "the second form never came up");
-        Assert.Equal(MeshesOf(forms[2]), TakeAll());
-        Assert.NotEmpty(MeshesOf(forms[2]));
+        Assert.Empty(TakeAll());
+    }
+
+    [Fact]
+    public void The_characters_meshes_stay_loaded_so_a_form_back_after_a_long_while_needs_no_upload()
+    {
+        var player = Assert.IsType<Player>(_game.Start().Player);
+
+        var meshes = player.skeletons.SelectMany(MeshesOf).ToList();
+        Assert.NotEmpty(meshes);
+        Assert.All(meshes, mesh => Assert.True(mesh.StaysLoaded, $"{mesh} is freed while unused"));
     }
 }
