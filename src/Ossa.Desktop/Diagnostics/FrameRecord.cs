@@ -54,6 +54,7 @@ public readonly record struct FrameRecord(
         Count(text, "texts baked", Firsts.Texts);
         Count(text, "sprites painted", Firsts.Sprites);
         Count(text, "words laid out", Firsts.Words);
+        Count(text, "meshes given their levels off the frame", Firsts.Levels);
         return text.ToString();
     }
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Ossa.Desktop.Hosting;
 using Ossa.Engine.Core;
 using Raylib_cs;
+using EngineMesh = Ossa.Engine.Rendering.Mesh;
 
 namespace Ossa.Desktop.Rendering;
 
@@ -36,7 +37,7 @@ public sealed class GameRenderer : IDisposable
     /// What was made for the screen so far (batch groups, meshes uploaded, texts baked, sprites
     /// painted, the words of labels): each is something new on screen.
     /// </summary>
-    public ScreenFirsts Firsts => new(_world.Batcher.GroupsMade, _world.MeshesMade, _world.TextsMade, _sprites.MadeCount, _ui.MadeCount);
+    public ScreenFirsts Firsts => new(_world.Batcher.GroupsMade, _world.MeshesMade, _world.TextsMade, _sprites.MadeCount, _ui.MadeCount, EngineMesh.CoarserLevelsBuilt);
 
     /// <summary>Told as each stage of a frame is submitted; null when nobody times them.</summary>
     public IRenderStages? Stages { get; set; }
