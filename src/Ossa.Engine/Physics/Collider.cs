@@ -48,7 +48,11 @@ public abstract class Collider : Component, IWorldMember, ITransformListener
     /// <summary>Place in the broad phase's sorted entries; -1 when not in them.</summary>
     internal int BroadIndex { get; set; } = -1;
 
-    internal bool InWideList { get; set; }
+    /// <summary>The broad phase's run it sits in, by its length along X (past the last, the list of the longest); -1 when in none.</summary>
+    internal int BroadRun { get; set; } = -1;
+
+    /// <summary>When it last became longer than the broad phase's first run, which orders what queries give.</summary>
+    internal long WideSequence { get; set; }
 
     /// <summary>Taken into the world but not yet into the broad phase.</summary>
     internal bool PendingInsert { get; set; }

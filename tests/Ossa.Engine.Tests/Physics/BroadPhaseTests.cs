@@ -9,7 +9,8 @@ public class BroadPhaseTests
     /// Colliders move (themselves or with the node they hang from), grow past the wide size and
     /// back, change size, switch off and on and are destroyed, and some have their shape read
     /// before any query; after every round, stepped or not, the world's overlap query must find
-    /// exactly what testing every collider finds.
+    /// exactly what testing every collider finds. Their lengths along X cover every run the broad
+    /// phase sorts them in and the list of the longest, and the scaling moves them between those.
     /// </summary>
     [Fact]
     public void Queries_match_testing_every_collider_while_colliders_move_join_and_leave()
@@ -28,7 +29,7 @@ public class BroadPhaseTests
             var center = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 4f, random.NextSingle() * 4f);
             Collider c = i % 3 == 0
                 ? scene.Sphere(center, 0.2f + random.NextSingle(), trigger: i % 2 == 0)
-                : scene.Box(center, new Vector3(0.5f + random.NextSingle() * (i % 10 == 1 ? 30f : 2f), 1f, 1f), random.NextSingle() * 90f);
+                : scene.Box(center, new Vector3(0.5f + random.NextSingle() * LengthScale(i), 1f, 1f), random.NextSingle() * 90f);
             if (i % 4 == 1)
             {
                 c.Node.SetParent(carriers[i % carriers.Count]);
@@ -91,4 +92,41 @@ public class BroadPhaseTests
             Assert.True(expected.SetEquals(found), $"round {round}: expected {expected.Count}, found {found.Count}");
         }
     }
+
+    /// <summary>
+    /// Colliders longer than the shortest run come out of a query in the order they became so,
+    /// whatever run their length puts them in: the order trigger contacts begin in depends on it.
+    /// </summary>
+    [Fact]
+    public void Long_colliders_come_out_in_the_order_they_joined()
+    {
+        var scene = new PhysicsScene();
+        float[] lengths = [500f, 20f, 2_000f, 90f, 13f, 700f];
+        var joined = new List<Collider>();
+        foreach (float length in lengths)
+        {
+            joined.Add(scene.Box(new Vector3(0f, 0f, 0f), new Vector3(length, 1f, 1f)));
+            scene.Host.Step();
+        }
+
+        // Growing within the long ones keeps its place; growing from short to long goes last.
+        var grown = scene.Box(new Vector3(1f, 0f, 0f), new Vector3(2f, 1f, 1f));
+        scene.Host.Step();
+        joined[1].Node.LocalScale = new Vector3(60f, 1f, 1f);
+        grown.Node.LocalScale = new Vector3(40f, 1f, 1f);
+        scene.Host.Step();
+        joined.Add(grown);
+
+        var found = new List<Collider>();
+        scene.World.OverlapBox(Vector3.Zero, new Vector3(0.5f), Quaternion.Identity, found);
+        Assert.Equal(joined, found);
+    }
+
+    private static float LengthScale(int i) => (i % 25) switch
+    {
+        7 => 900f,
+        11 => 120f,
+        _ when i % 10 == 1 => 30f,
+        _ => 2f,
+    };
 }
