@@ -25,7 +25,8 @@ public readonly record struct FrameRecord(
     RuntimeActivity Before,
     RuntimeActivity After,
     ScreenFirsts Firsts,
-    string State)
+    string State,
+    float Baking = 0f)
 {
     public string Describe()
     {
@@ -52,6 +53,11 @@ public readonly record struct FrameRecord(
         Count(text, "batch groups made", Firsts.Groups);
         Count(text, "meshes uploaded", Firsts.Meshes);
         Count(text, "texts baked", Firsts.Texts);
+        if (Firsts.Texts > 0)
+        {
+            text.Append(c, $" ({Baking:0.0} ms)");
+        }
+
         Count(text, "sprites painted", Firsts.Sprites);
         Count(text, "words laid out", Firsts.Words);
         Count(text, "meshes given their levels off the frame", Firsts.Levels);

@@ -68,6 +68,10 @@ public sealed class RenderBenchmark : IRenderStages
     private int _collectionsBefore;
     private int? _form;
     private ScreenFirsts _firsts;
+    private TimeSpan _baking;
+    private TimeSpan _bakingAtStart;
+    private long _textsAtStart;
+    private float _worstBake;
 
     /// <param name="frames">Frames to count; null plays the course to its end (or <see cref="DefaultFrames"/> of a scene).</param>
     /// <param name="capped">Frames wait for the game's frame rate; the report counts those that run late.</param>
@@ -111,6 +115,7 @@ public sealed class RenderBenchmark : IRenderStages
         ArgumentNullException.ThrowIfNull(renderer);
         var meshes = renderer.World.Batcher;
         var firsts = renderer.Firsts;
+        var baking = renderer.World.TextBakeTime;
         long made = firsts.Total;
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -123,6 +128,8 @@ public sealed class RenderBenchmark : IRenderStages
         if (++_seen == WarmUpFrames)
         {
             _allocatedAtStart = allocated;
+            _bakingAtStart = baking;
+            _textsAtStart = firsts.Texts;
         }
 
         if (_seen > WarmUpFrames)
@@ -147,12 +154,14 @@ public sealed class RenderBenchmark : IRenderStages
             _presents.Add((float)(_watch.Elapsed.TotalMilliseconds - _drawEnd));
             _triangles.Add(meshes.Triangles);
             _drawCalls.Add(meshes.DrawCalls);
+            float bakingNow = (float)(baking - _baking).TotalMilliseconds;
+            _worstBake = Math.Max(_worstBake, bakingNow);
             if (_times.Count <= _records.Length)
             {
                 _records[_times.Count - 1] = new(
                     _seen, _times.Last, _steps.Last, _worlds.Last, _interfaces.Last, _presents.Last, bytes,
                     (float)(jit - _jitBefore).TotalMilliseconds, (int)(compiled - _compiledBefore), collections - _collectionsBefore,
-                    _form, form, _activity, activity, firsts - _firsts, status.State);
+                    _form, form, _activity, activity, firsts - _firsts, status.State, bakingNow);
             }
         }
 
@@ -161,6 +170,7 @@ public sealed class RenderBenchmark : IRenderStages
         _collectionsBefore = collections;
         _form = form;
         _firsts = firsts;
+        _baking = baking;
 
         _activity = activity;
         _made = made;
@@ -183,6 +193,7 @@ public sealed class RenderBenchmark : IRenderStages
             + $"median {_times.Median():0.00} ms, 95th percentile {_times.Percentile(0.95):0.00} ms, 99th percentile {_times.Percentile(0.99):0.00} ms, worst {_times.Max():0.00} ms; "
             + $"stages (median): the game's step {_steps.Median():0.00} ms, world {_worlds.Median():0.00} ms, interface {_interfaces.Median():0.00} ms (worst {_interfaces.Max():0.00}), presenting {_presents.Median():0.00} ms; "
             + $"meshes: {_triangles.Median():N0} triangles and {_drawCalls.Median():N0} draw calls a frame (median), at most {_triangles.Max():N0} triangles; "
+            + $"texts baked: {_firsts.Texts - _textsAtStart}, {(_baking - _bakingAtStart).TotalMilliseconds:0.0} ms on the drawing thread, at most {_worstBake:0.0} in a frame; "
             + $"{(_allocatedBefore - _allocatedAtStart) / n:N0} bytes allocated per frame on average, in {_allocatingFrames} of {_times.Count} frames, at most {_mostInOneFrame:N0} in one ({budget} the {FrameAllocationBudget / 1024} KB budget); "
             + $"{_quietAllocating} of the {_quietFrames} frames where nothing new appears allocate, {_quietBytes:N0} bytes in all (aim 0){capped}");
     }

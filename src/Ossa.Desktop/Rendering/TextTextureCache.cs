@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ossa.Engine.UI;
@@ -28,6 +29,9 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
     /// <summary>Texts baked so far.</summary>
     public long MadeCount => _baked.MadeCount;
+
+    /// <summary>The time spent baking them, all of it on the drawing thread.</summary>
+    public TimeSpan BakeTime { get; private set; }
 
     /// <summary>The baked text (made now when missing; call outside 3D mode).</summary>
     public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
@@ -74,6 +78,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
     private BakedText Create(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
+        long start = Stopwatch.GetTimestamp();
         _layout.Build(runs, fonts.MeasureWidth, BakeSize, 0f, horizontal);
         float outline = outlineShare * BakeSize;
         float pad = MathF.Ceiling(outline + 2f);
@@ -110,6 +115,7 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         var texture = MipmappedCopy(target.Texture);
         Raylib.UnloadRenderTexture(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        BakeTime += Stopwatch.GetElapsedTime(start);
         return new BakedText(texture, new Vector2(width, height), _layout.LineHeight, _layout.Size);
     }
 

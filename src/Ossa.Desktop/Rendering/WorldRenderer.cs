@@ -41,6 +41,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>World texts baked so far.</summary>
     public long TextsMade => _texts.MadeCount;
 
+    /// <summary>The drawing thread's time spent baking them.</summary>
+    public TimeSpan TextBakeTime => _texts.BakeTime;
+
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
 

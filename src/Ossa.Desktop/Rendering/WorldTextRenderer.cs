@@ -17,6 +17,9 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
 
     /// <summary>Texts baked so far.</summary>
     public long MadeCount => _texts.MadeCount;
+
+    /// <summary>The drawing thread's time spent baking them.</summary>
+    public TimeSpan BakeTime => _texts.BakeTime;
     private readonly List<Graphic> _graphics = [];
     private readonly Vector3[] _corners = new Vector3[4];
 
