@@ -24,12 +24,19 @@ public sealed unsafe class FontAtlas : IDisposable
         _image = image;
         GlyphCount = glyphCount;
         Size = size;
+        Sheet = GlyphSheet.From(glyphs, recs, glyphCount, size, GlyphPadding, image, SheetLevel);
     }
+
+    /// <summary>The mipmap level the sheet keeps: text half the rasterised size is drawn from it one texel to a pixel.</summary>
+    public const int SheetLevel = 1;
 
     public int GlyphCount { get; }
 
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int Size { get; }
+
+    /// <summary>The glyphs for drawing on the CPU; they outlive the upload.</summary>
+    public GlyphSheet? Sheet { get; }
 
     /// <summary>Fonts are a few megabytes at most; a file past this is not one (or never ends, like /dev/zero).</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;

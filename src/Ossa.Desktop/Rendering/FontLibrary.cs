@@ -17,15 +17,19 @@ public sealed class FontLibrary : IDisposable
     private Font _font;
     private readonly bool _owned;
 
-    private FontLibrary(Font font, bool owned, string description)
+    private FontLibrary(Font font, bool owned, string description, GlyphSheet? sheet = null)
     {
         _font = font;
         _owned = owned;
         Description = description;
+        Sheet = sheet;
         MeasureWidth = (text, size) => Measure(text, size).X;
     }
 
     public Font Font => _font;
+
+    /// <summary>The glyphs in memory, to draw text on the CPU; null for the built-in font.</summary>
+    public GlyphSheet? Sheet { get; }
 
     /// <summary>Which font this is, for the log and the debug overlay.</summary>
     public string Description { get; }
@@ -45,6 +49,11 @@ public sealed class FontLibrary : IDisposable
         }
 
         var atlas = FontAtlas.Rasterize(choice.Path, LoadSize, Codepoints(), out string? problem);
+        if (atlas?.Sheet is { } sheet)
+        {
+            TextTextureCache.WarmUp(sheet);
+        }
+
         return new PreparedFont(choice, atlas, problem);
     }
 
@@ -66,7 +75,7 @@ public sealed class FontLibrary : IDisposable
                 if (Raylib.IsFontValid(font))
                 {
                     Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                    return new FontLibrary(font, owned: true, Path.GetFileName(choice.Path!));
+                    return new FontLibrary(font, owned: true, Path.GetFileName(choice.Path!), atlas.Sheet);
                 }
 
                 Raylib.UnloadFont(font);

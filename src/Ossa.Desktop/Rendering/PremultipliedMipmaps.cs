@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ossa.Desktop.Rendering;
 
 /// <summary>
@@ -54,6 +56,8 @@ internal static class PremultipliedMipmaps
     }
 
     // A side of one pixel is not halved: its two neighbours along the other side are averaged.
+    // Compiled optimised at once: a text baked early in a game would otherwise be halved by slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int newWidth, int newHeight)
     {
         for (int y = 0; y < newHeight; y++)

@@ -8,11 +8,21 @@ namespace Ossa.Desktop.Rendering;
 
 /// <summary>
 /// Text for the 3D world baked into textures once per distinct text, colours and outline, and
-/// drawn as quads. Baking needs the GPU outside 3D mode, so it happens in a prepare pass; the
+/// drawn as quads. Baking uploads a texture, outside 3D mode, so it happens in a prepare pass; the
 /// alpha of a fade is applied when drawing, so fading does not bake again.
 /// </summary>
 public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 {
+    /// <summary>A cache that draws its texts on the GPU even with glyphs in memory, to hold the two alike.</summary>
+    internal TextTextureCache(FontLibrary fonts, bool onGpu)
+        : this(fonts)
+    {
+        if (onGpu)
+        {
+            _rasterizer = null;
+        }
+    }
+
     /// <summary>Pixel size of one line when baked.</summary>
     public const float BakeSize = 64f;
     private const int EvictAfterFrames = 300;
@@ -24,6 +34,10 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
     private readonly BakeKey _key = new();
+
+    // Texts are drawn on the CPU from the font's glyphs in memory when it has them at the bake size.
+    private readonly TextRasterizer? _rasterizer = fonts.Sheet is { } sheet && sheet.PixelSize == BakeSize ? new TextRasterizer(sheet) : null;
+    private byte[] _pixels = new byte[TextRasterizer.Room * 4];
 
     public int Count => _baked.Count;
 
@@ -51,6 +65,20 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         _baked.GetOrCreate(key, _ => Create(runs, horizontal, outlineShare, outlineColor));
 
     public void Dispose() => _baked.Dispose();
+
+    /// <summary>
+    /// Bakes one outlined glyph into memory and drops it, so the drawing code is compiled on the
+    /// calling thread (the font's loader) and not in the first frame that bakes a text, where it
+    /// took about 10 ms.
+    /// </summary>
+    public static void WarmUp(GlyphSheet sheet)
+    {
+        ArgumentNullException.ThrowIfNull(sheet);
+        const int Side = 64;
+        var pixels = new byte[Side * Side * 4];
+        new TextRasterizer(sheet).Draw([new TextLayout.Piece("0", Vector2.Zero, Ossa.Engine.Mathematics.Color.White, true, 0)], new Vector2(8f), 4f, Ossa.Engine.Mathematics.Color.Black, pixels, Side, Side);
+        PremultipliedMipmaps.Build(pixels, Side, Side, new byte[PremultipliedMipmaps.ChainLength(Side, Side, out _)]);
+    }
 
     /// <summary>
     /// Where the outline's copies of the glyphs go: rings filling the whole disc of the outline's
@@ -82,9 +110,39 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         _layout.Build(runs, fonts.MeasureWidth, BakeSize, 0f, horizontal);
         float outline = outlineShare * BakeSize;
         float pad = MathF.Ceiling(outline + 2f);
-        // Render targets have a size limit; a text longer than that is cut rather than lost.
+        // Textures have a size limit; a text longer than that is cut rather than lost.
         int width = Math.Clamp((int)MathF.Ceiling(_layout.Size.X + pad * 2f), 4, MaxTextureSize);
         int height = Math.Clamp((int)MathF.Ceiling(_layout.Size.Y + pad * 2f), 4, MaxTextureSize);
+        var offset = new Vector2(pad);
+        Texture2D texture;
+        if (_rasterizer is not null)
+        {
+            int length = width * height * 4;
+            if (_pixels.Length < length)
+            {
+                _pixels = new byte[length];
+            }
+
+            _rasterizer.Draw(_layout.Pieces, offset, outline, outlineColor, _pixels, width, height);
+            texture = Mipmapped(_pixels, width, height);
+        }
+        else
+        {
+            texture = DrawnOnGpu(width, height, offset, outline, outlineColor);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        BakeTime += Stopwatch.GetElapsedTime(start);
+        return new BakedText(texture, new Vector2(width, height), _layout.LineHeight, _layout.Size);
+    }
+
+    /// <summary>
+    /// The text drawn into a render target, read back and uploaded again with mipmaps made here:
+    /// for a font with no glyphs in memory (the built-in one). A software driver spends over
+    /// 100 ms on its first mipmap pass of a render target, where a small read costs little.
+    /// </summary>
+    private unsafe Texture2D DrawnOnGpu(int width, int height, Vector2 offset, float outline, Ossa.Engine.Mathematics.Color outlineColor)
+    {
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -92,7 +150,6 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
         // Colour blends as usual, alpha adds up: the texture comes out premultiplied.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var offset = new Vector2(pad);
         if (outline > 0f)
         {
             var oc = ColorConvert.ToRaylib(outlineColor.WithAlpha(1f));
@@ -112,22 +169,8 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var texture = MipmappedCopy(target.Texture);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        BakeTime += Stopwatch.GetElapsedTime(start);
-        return new BakedText(texture, new Vector2(width, height), _layout.LineHeight, _layout.Size);
-    }
-
-    /// <summary>
-    /// The drawn text read back and uploaded again with mipmaps made here: a small read costs
-    /// little on any driver, where a software one spends over 100 ms on its first mipmap pass
-    /// of a render target.
-    /// </summary>
-    private static unsafe Texture2D MipmappedCopy(Texture2D drawn)
-    {
-        var image = Raylib.LoadImageFromTexture(drawn);
-        byte* chain = null;
         try
         {
             if (image.Data is null)
@@ -135,29 +178,38 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
                 throw new InvalidOperationException("A baked text could not be read back from its render target.");
             }
 
+            // Render targets read back bottom row first.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            Raylib.ImageFlipVertical(ref image);
+            return Mipmapped(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
-            // Counts and scores bake a new text whenever they change: the chain stays outside the managed heap.
-            int length = PremultipliedMipmaps.ChainLength(image.Width, image.Height, out int levels);
-            chain = (byte*)NativeMemory.Alloc((nuint)length);
-            PremultipliedMipmaps.Build(pixels, image.Width, image.Height, new Span<byte>(chain, length));
+    /// <summary>Premultiplied pixels uploaded with their mipmaps, averaged as premultiplied colour.</summary>
+    private static unsafe Texture2D Mipmapped(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        // Counts and scores bake a new text whenever they change: the chain stays outside the managed heap.
+        int length = PremultipliedMipmaps.ChainLength(width, height, out int levels);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            PremultipliedMipmaps.Build(pixels, width, height, new Span<byte>(chain, length));
             return Raylib.LoadTextureFromImage(new Raylib_cs.Image
             {
                 Data = chain,
-                Width = image.Width,
-                Height = image.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
         finally
         {
-            Raylib.UnloadImage(image);
-            if (chain is not null)
-            {
-                NativeMemory.Free(chain);
-}
+            NativeMemory.Free(chain);
         }
     }
 }

@@ -168,9 +168,7 @@ public sealed class WorldTextRenderer(FontLibrary fonts, SpriteCache sprites) : 
         Corner(2, new Vector2(left + size.X, bottom + size.Y), world);
         Corner(3, new Vector2(left + size.X, bottom), world);
         byte a = (byte)Math.Clamp((int)(alpha * 255f), 0, 255);
-
-        // Render textures are stored upside down: v runs from the bottom.
-        QuadDrawer.Draw3D(baked.Texture, _corners, new Vector2(0f, 1f), new Vector2(1f, 0f), new Color(a, a, a, a));
+        QuadDrawer.Draw3D(baked.Texture, _corners, Vector2.Zero, Vector2.One, new Color(a, a, a, a));
     }
 
     private void Corner(int i, Vector2 local, Matrix4x4 world) =>

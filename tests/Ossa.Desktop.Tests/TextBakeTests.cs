@@ -1,0 +1,90 @@
+using System.Runtime.InteropServices;
+using Ossa.Desktop.Rendering;
+using Ossa.Desktop.Tests.Support;
+using Ossa.Engine.Core;
+using Ossa.Engine.Mathematics;
+using Ossa.Engine.UI;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Ossa.Desktop.Tests;
+
+/// <summary>Texts drawn on the CPU against the same texts drawn by the GPU into a render target.</summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed partial class TextBakeTests(VirtualScreenFixture screen)
+{
+    public static TheoryData<string, string, string, float, string> Texts() => new()
+    {
+        // What, text, colour, outline share of the font size, outline colour.
+        { "the floating count", "+21", "#FFFFFF", 0.06f / 0.38f, "#2B2440" },
+        { "a gate's label", "-10", "#FFFFFF", 0.03f / 0.62f, "#9C1B1B" },
+        { "an island's money", "0$", "#FFF3B0", 0.025f / 0.45f, "#5A3E12" },
+        { "two lines", "BIG\nWOLF", "#FFD34D", 0.1f, "#000000" },
+        { "no outline", "NEXT", "#40C0FF", 0f, "#000000" },
+        { "a glyph the font lacks", "a\u4E2Dé", "#FFFFFF", 0.06f, "#000000" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Texts))]
+    public void TextsDrawnOnTheCpuMatchTheGpusDrawing(string what, string text, string color, float outline, string outlineColor)
+    {
+        var (cpu, gpu) = Bake([new TextRun(text, Color.FromHex(color), true)], outline, Color.FromHex(outlineColor));
+        Assert.Equal(gpu.Length, cpu.Length);
+
+        // A blank texture would match a blank one.
+        int solid = 0;
+        for (int i = 3; i < gpu.Length; i += 4)
+        {
+            solid += gpu[i] >= 128 ? 1 : 0;
+        }
+
+        Assert.True(solid > gpu.Length / 4 / 10, $"{what}: the GPU drew only {solid} solid pixels");
+
+        // Rounding apart (the GPU blends in bytes, copy after copy), every channel of every pixel agrees.
+        int worst = 0;
+        long total = 0;
+        for (int i = 0; i < cpu.Length; i++)
+        {
+            int d = Math.Abs(cpu[i] - gpu[i]);
+            worst = Math.Max(worst, d);
+            total += d;
+        }
+
+        Assert.True(worst <= 3 && total <= cpu.Length / 10, $"{what}: channels differ by up to {worst}, {total / (double)cpu.Length:0.000} on average");
+    }
+
+    private (byte[] Cpu, byte[] Gpu) Bake(TextRun[] runs, float outline, Color outlineColor)
+    {
+        _ = SetEnvironment("DISPLAY", screen.Display, 1);
+        Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "text bake");
+        try
+        {
+            using var fonts = FontLibrary.Load(FontLibrary.Prepare(null), new Log());
+            Assert.NotNull(fonts.Sheet);
+            using var onCpu = new TextTextureCache(fonts);
+            using var onGpu = new TextTextureCache(fonts, onGpu: true);
+            return (Pixels(onCpu.Bake(runs, 0.5f, outline, outlineColor)), Pixels(onGpu.Bake(runs, 0.5f, outline, outlineColor)));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static unsafe byte[] Pixels(BakedText baked)
+    {
+        var image = Raylib.LoadImageFromTexture(baked.Texture);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The native environment, which GLFW reads: .NET keeps a copy of its own.
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+}
