@@ -45,7 +45,7 @@ public readonly record struct FrameRecord(
         }
 
         Count(text, "objects made", After.Made - Before.Made);
-        Count(text, "objects more", After.Objects - Before.Objects);
+        Count(text, "objects destroyed", After.Destroyed - Before.Destroyed);
         Count(text, "contacts", After.Contacts - Before.Contacts);
         Count(text, "tweens", After.Tweens - Before.Tweens);
         Count(text, "calls", After.Calls - Before.Calls);

@@ -9,6 +9,7 @@ public sealed partial class Runtime
 
     private List<Component>? _spareAheadList = new(ExpectedComponents);
     private long _objectsMade;
+    private long _objectsDestroyed;
 
     /// <summary>
     /// Starts a copy of a prefab built ahead of need: <see cref="PrefabBuild.Advance"/> runs its
@@ -34,6 +35,9 @@ public sealed partial class Runtime
     public long ObjectsMade => _objectsMade;
 
     internal void CountMade() => _objectsMade++;
+
+    /// <summary>Scene objects destroyed so far, each counted once with everything under it.</summary>
+    public long ObjectsDestroyed => _objectsDestroyed;
 
     /// <summary>Runs a step of a build ahead: the components it makes are kept back, unawoken, in <paramref name="components"/>.</summary>
     internal void RunAhead(List<Component> components, Action step)

@@ -148,8 +148,13 @@ public sealed partial class Runtime
         }
     }
 
-    private static void MarkDestroyed(Node node)
+    private void MarkDestroyed(Node node)
     {
+        if (!node.SceneObject.IsDestroyed)
+        {
+            _objectsDestroyed++;
+        }
+
         node.SceneObject.IsDestroyed = true;
         for (int i = 0; i < node.ChildCount; i++)
         {

@@ -7,17 +7,19 @@ namespace Ossa.Engine.Hosting;
 /// comes or goes, a contact begins, a tween, a delayed call or a sound starts) from a quiet one,
 /// which should allocate nothing. Contacts, tweens, calls and sounds are counted as begun, not
 /// going on: a frame where as many end as begin still begins some. Objects are counted as made
-/// too, so a frame that builds a level ahead, out of the scene, is not taken for a quiet one.
+/// and as destroyed, so a frame that builds a level ahead, out of the scene, is not taken for a
+/// quiet one; counting the live ones instead walked the whole scene, and a benchmark that read
+/// this between frames found its next frame's data out of the caches.
 /// </summary>
-public readonly record struct RuntimeActivity(int Objects, long Made, long Contacts, long Tweens, long Calls, long Sounds)
+public readonly record struct RuntimeActivity(long Made, long Destroyed, long Contacts, long Tweens, long Calls, long Sounds)
 {
     public static RuntimeActivity Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return new(runtime.CountLiveObjects(), runtime.ObjectsMade, runtime.Physics.ContactsBegun, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount, runtime.Services.SoundsStarted);
+        return new(runtime.ObjectsMade, runtime.ObjectsDestroyed, runtime.Physics.ContactsBegun, runtime.Tweens.StartedCount, runtime.Scheduler.ScheduledCount, runtime.Services.SoundsStarted);
     }
 
     /// <summary>Whether something new happened between <paramref name="before"/> and this.</summary>
     public bool ShowsEventSince(RuntimeActivity before) =>
-        Objects != before.Objects || Made > before.Made || Contacts > before.Contacts || Tweens > before.Tweens || Calls > before.Calls || Sounds > before.Sounds;
+        Made > before.Made || Destroyed > before.Destroyed || Contacts > before.Contacts || Tweens > before.Tweens || Calls > before.Calls || Sounds > before.Sounds;
 }

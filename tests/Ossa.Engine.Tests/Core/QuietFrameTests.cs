@@ -48,6 +48,25 @@ public class QuietFrameTests
     }
 
     [Fact]
+    public void An_object_going_is_something_new_and_the_frame_after_is_quiet()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.Runtime.CreateObject("parent");
+        scene.Runtime.CreateObject("child", parent.Node);
+        scene.Host.Step();
+        var before = RuntimeActivity.Of(scene.Runtime);
+
+        scene.Runtime.Destroy(parent);
+        scene.Host.Step();
+        var after = RuntimeActivity.Of(scene.Runtime);
+        scene.Host.Step();
+
+        Assert.True(after.ShowsEventSince(before));
+        Assert.Equal(2, after.Destroyed - before.Destroyed);
+        Assert.False(RuntimeActivity.Of(scene.Runtime).ShowsEventSince(after));
+    }
+
+    [Fact]
     public void A_frame_where_nothing_starts_allocates_nothing()
     {
         var scene = new PhysicsScene();
