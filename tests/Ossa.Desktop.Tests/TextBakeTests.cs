@@ -52,7 +52,57 @@ public sealed partial class TextBakeTests(VirtualScreenFixture screen)
         Assert.True(worst <= 3 && total <= cpu.Length / 10, $"{what}: channels differ by up to {worst}, {total / (double)cpu.Length:0.000} on average");
     }
 
+    [WindowFact]
+    public void SmallTextsStayBakedLongAfterTheirLastUseAndLongOnesGo()
+    {
+        TextRun[] count = [new("+21", Color.White, true)];
+        TextRun[] line = [new("A LINE TOO LONG TO KEEP FOR LONG", Color.White, true)];
+        var outline = Color.FromHex("#2B2440");
+        InWindow(fonts =>
+        {
+            using var cache = new TextTextureCache(fonts);
+            var small = cache.Bake(count, 0.5f, 0.16f, outline);
+            var large = cache.Bake(line, 0.5f, 0.16f, outline);
+            Assert.InRange(small.Size.X * small.Size.Y, 1, TextTextureCache.SmallTexels);
+            Assert.True(large.Size.X * large.Size.Y > TextTextureCache.SmallTexels);
+
+            // Twenty seconds unused: the count is kept for the next time it shows, the line is not.
+            Frames(cache, 600);
+            Assert.False(cache.TryGet(line, 0.5f, 0.16f, outline, out _));
+            Assert.True(cache.TryGet(count, 0.5f, 0.16f, outline, out var kept));
+            Assert.Equal(small.Texture.Id, kept.Texture.Id);
+            long made = cache.MadeCount;
+            cache.Bake(count, 0.5f, 0.16f, outline);
+            Assert.Equal(made, cache.MadeCount);
+
+            // Over five minutes unused, it goes too.
+            Frames(cache, 9_100);
+            Assert.False(cache.TryGet(count, 0.5f, 0.16f, outline, out _));
+        });
+    }
+
+    private static void Frames(TextTextureCache cache, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            cache.EndFrame();
+        }
+    }
+
     private (byte[] Cpu, byte[] Gpu) Bake(TextRun[] runs, float outline, Color outlineColor)
+    {
+        (byte[] Cpu, byte[] Gpu) pixels = default;
+        InWindow(fonts =>
+        {
+            using var onCpu = new TextTextureCache(fonts);
+            using var onGpu = new TextTextureCache(fonts, onGpu: true);
+            pixels = (Pixels(onCpu.Bake(runs, 0.5f, outline, outlineColor)), Pixels(onGpu.Bake(runs, 0.5f, outline, outlineColor)));
+        });
+        return pixels;
+    }
+
+    /// <summary>A hidden window of this process on the virtual screen, with the system's font loaded, for the time of <paramref name="test"/>.</summary>
+    private void InWindow(Action<FontLibrary> test)
     {
         _ = SetEnvironment("DISPLAY", screen.Display, 1);
         Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
@@ -61,9 +111,7 @@ public sealed partial class TextBakeTests(VirtualScreenFixture screen)
         {
             using var fonts = FontLibrary.Load(FontLibrary.Prepare(null), new Log());
             Assert.NotNull(fonts.Sheet);
-            using var onCpu = new TextTextureCache(fonts);
-            using var onGpu = new TextTextureCache(fonts, onGpu: true);
-            return (Pixels(onCpu.Bake(runs, 0.5f, outline, outlineColor)), Pixels(onGpu.Bake(runs, 0.5f, outline, outlineColor)));
+            test(fonts);
         }
         finally
         {

@@ -26,12 +26,18 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     /// <summary>Pixel size of one line when baked.</summary>
     public const float BakeSize = 64f;
     private const int EvictAfterFrames = 300;
+
+    // Counts, gate labels and form names come back level after level: a small text stays about
+    // five minutes of play unused (some 80 KB each with its mipmaps), a long one ten seconds.
+    private const int SmallEvictAfterFrames = 9_000;
+    internal const int SmallTexels = 32 * 1024;
     private const int MaxTextureSize = 4096;
 
     /// <summary>Largest gap in pixels between neighbouring copies of an outline.</summary>
     public const float OutlineStep = 3f;
 
     private readonly FrameCache<string, BakedText> _baked = new(static b => Raylib.UnloadTexture(b.Texture), EvictAfterFrames, comparer: StringComparer.Ordinal);
+    private readonly FrameCache<string, BakedText> _small = new(static b => Raylib.UnloadTexture(b.Texture), SmallEvictAfterFrames, comparer: StringComparer.Ordinal);
     private readonly TextLayout _layout = new();
     private readonly BakeKey _key = new();
 
@@ -39,10 +45,10 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     private readonly TextRasterizer? _rasterizer = fonts.Sheet is { } sheet && sheet.PixelSize == BakeSize ? new TextRasterizer(sheet) : null;
     private byte[] _pixels = new byte[TextRasterizer.Room * 4];
 
-    public int Count => _baked.Count;
+    public int Count => _small.Count + _baked.Count;
 
     /// <summary>Texts baked so far.</summary>
-    public long MadeCount => _baked.MadeCount;
+    public long MadeCount => _small.MadeCount + _baked.MadeCount;
 
     /// <summary>The time spent baking them, all of it on the drawing thread.</summary>
     public TimeSpan BakeTime { get; private set; }
@@ -51,20 +57,33 @@ public sealed class TextTextureCache(FontLibrary fonts) : IDisposable
     public BakedText Bake(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
     {
         var key = _key.Build(runs, horizontal, outlineShare, outlineColor);
-        return _baked.TryGet(key, out var baked) ? baked : BakeNew(key.ToString(), runs, horizontal, outlineShare, outlineColor);
+        return TryGet(key, out var baked) ? baked : BakeNew(key.ToString(), runs, horizontal, outlineShare, outlineColor);
     }
 
     /// <summary>The baked text if it exists (inside 3D mode).</summary>
     public bool TryGet(IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor, out BakedText text) =>
-        _baked.TryGet(_key.Build(runs, horizontal, outlineShare, outlineColor), out text);
+        TryGet(_key.Build(runs, horizontal, outlineShare, outlineColor), out text);
 
-    public void EndFrame() => _baked.EndFrame();
+    private bool TryGet(ReadOnlySpan<char> key, out BakedText text) => _small.TryGet(key, out text) || _baked.TryGet(key, out text);
 
-    // Apart from Bake, so its closure is only made when something new is baked.
-    private BakedText BakeNew(string key, IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor) =>
-        _baked.GetOrCreate(key, _ => Create(runs, horizontal, outlineShare, outlineColor));
+    public void EndFrame()
+    {
+        _small.EndFrame();
+        _baked.EndFrame();
+    }
 
-    public void Dispose() => _baked.Dispose();
+    private BakedText BakeNew(string key, IReadOnlyList<TextRun> runs, float horizontal, float outlineShare, Ossa.Engine.Mathematics.Color outlineColor)
+    {
+        var baked = Create(runs, horizontal, outlineShare, outlineColor);
+        (baked.Size.X * baked.Size.Y <= SmallTexels ? _small : _baked).Add(key, baked);
+        return baked;
+    }
+
+    public void Dispose()
+    {
+        _small.Dispose();
+        _baked.Dispose();
+    }
 
     /// <summary>
     /// Bakes one outlined glyph into memory and drops it, so the drawing code is compiled on the
