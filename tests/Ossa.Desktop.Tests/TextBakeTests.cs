@@ -12,23 +12,47 @@ namespace Ossa.Desktop.Tests;
 [Collection(VirtualScreenCollection.Name)]
 public sealed partial class TextBakeTests(VirtualScreenFixture screen)
 {
-    public static TheoryData<string, string, string, float, string> Texts() => new()
-    {
-        // What, text, colour, outline share of the font size, outline colour.
-        { "the floating count", "+21", "#FFFFFF", 0.06f / 0.38f, "#2B2440" },
-        { "a gate's label", "-10", "#FFFFFF", 0.03f / 0.62f, "#9C1B1B" },
-        { "an island's money", "0$", "#FFF3B0", 0.025f / 0.45f, "#5A3E12" },
-        { "two lines", "BIG\nWOLF", "#FFD34D", 0.1f, "#000000" },
-        { "no outline", "NEXT", "#40C0FF", 0f, "#000000" },
-        { "a glyph the font lacks", "a\u4E2Dé", "#FFFFFF", 0.06f, "#000000" },
-    };
+    // What, text, colour, outline share of the font size, outline colour.
+    private static readonly (string What, string Text, string Color, float Outline, string OutlineColor)[] Texts =
+    [
+        ("the floating count", "+21", "#FFFFFF", 0.06f / 0.38f, "#2B2440"),
+        ("a gate's label", "-10", "#FFFFFF", 0.03f / 0.62f, "#9C1B1B"),
+        ("an island's money", "0$", "#FFF3B0", 0.025f / 0.45f, "#5A3E12"),
+        ("two lines", "BIG\nWOLF", "#FFD34D", 0.1f, "#000000"),
+        ("no outline", "NEXT", "#40C0FF", 0f, "#000000"),
+        ("a glyph the font lacks", "a\u4E2Dé", "#FFFFFF", 0.06f, "#000000"),
+    ];
 
-    [WindowTheory]
-    [MemberData(nameof(Texts))]
-    public void TextsDrawnOnTheCpuMatchTheGpusDrawing(string what, string text, string color, float outline, string outlineColor)
+    // One window for the whole table: an X server may refuse a connection made right after another went.
+    [WindowFact]
+    public void TextsDrawnOnTheCpuMatchTheGpusDrawing()
     {
-        var (cpu, gpu) = Bake([new TextRun(text, Color.FromHex(color), true)], outline, Color.FromHex(outlineColor));
-        Assert.Equal(gpu.Length, cpu.Length);
+        var problems = new List<string>();
+        InWindow(fonts =>
+        {
+            using var onCpu = new TextTextureCache(fonts);
+            using var onGpu = new TextTextureCache(fonts, onGpu: true);
+            foreach (var (what, text, color, outline, outlineColor) in Texts)
+            {
+                TextRun[] runs = [new(text, Color.FromHex(color), true)];
+                byte[] cpu = Pixels(onCpu.Bake(runs, 0.5f, outline, Color.FromHex(outlineColor)));
+                byte[] gpu = Pixels(onGpu.Bake(runs, 0.5f, outline, Color.FromHex(outlineColor)));
+                if (Problem(cpu, gpu) is { } problem)
+                {
+                    problems.Add($"{what}: {problem}");
+                }
+            }
+        });
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static string? Problem(byte[] cpu, byte[] gpu)
+    {
+        if (cpu.Length != gpu.Length)
+        {
+            return $"{cpu.Length} bytes against the GPU's {gpu.Length}";
+        }
 
         // A blank texture would match a blank one.
         int solid = 0;
@@ -37,7 +61,10 @@ public sealed partial class TextBakeTests(VirtualScreenFixture screen)
             solid += gpu[i] >= 128 ? 1 : 0;
         }
 
-        Assert.True(solid > gpu.Length / 4 / 10, $"{what}: the GPU drew only {solid} solid pixels");
+        if (solid <= gpu.Length / 4 / 10)
+        {
+            return $"the GPU drew only {solid} solid pixels";
+        }
 
         // Rounding apart (the GPU blends in bytes, copy after copy), every channel of every pixel agrees.
         int worst = 0;
@@ -49,7 +76,7 @@ public sealed partial class TextBakeTests(VirtualScreenFixture screen)
             total += d;
         }
 
-        Assert.True(worst <= 3 && total <= cpu.Length / 10, $"{what}: channels differ by up to {worst}, {total / (double)cpu.Length:0.000} on average");
+        return worst <= 3 && total <= cpu.Length / 10 ? null : $"channels differ by up to {worst}, {total / (double)cpu.Length:0.000} on average";
     }
 
     [WindowFact]
@@ -87,18 +114,6 @@ public sealed partial class TextBakeTests(VirtualScreenFixture screen)
         {
             cache.EndFrame();
         }
-    }
-
-    private (byte[] Cpu, byte[] Gpu) Bake(TextRun[] runs, float outline, Color outlineColor)
-    {
-        (byte[] Cpu, byte[] Gpu) pixels = default;
-        InWindow(fonts =>
-        {
-            using var onCpu = new TextTextureCache(fonts);
-            using var onGpu = new TextTextureCache(fonts, onGpu: true);
-            pixels = (Pixels(onCpu.Bake(runs, 0.5f, outline, outlineColor)), Pixels(onGpu.Bake(runs, 0.5f, outline, outlineColor)));
-        });
-        return pixels;
     }
 
     /// <summary>A hidden window of this process on the virtual screen, with the system's font loaded, for the time of <paramref name="test"/>.</summary>
