@@ -4,6 +4,7 @@ using Ossa.Desktop.Diagnostics;
 using Ossa.Desktop.Input;
 using Ossa.Desktop.Rendering;
 using Ossa.Engine.Core;
+using Ossa.Engine.Hosting;
 using Ossa.Engine.Persistence;
 using Raylib_cs;
 
@@ -55,6 +56,7 @@ public sealed class DesktopHost
         var runtime = RuntimeFactory.Create(_options, _error, dataFolder);
         RaylibTrace.Route(runtime.Log);
         var font = Task.Run(() => FontLibrary.Prepare(_options.Font));
+        _ = Task.Run(CastCacheWarmUp.Run);
         var context = new StartupContext(_options, dataFolder, _output, HasWindow: true);
         using var game = GameStart.Begin(_bootstrap, runtime, context);
         var window = new RememberedWindow(new WindowPlacementFile(dataFolder, runtime.Log), _options.Window);
