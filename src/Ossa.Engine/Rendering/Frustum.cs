@@ -33,6 +33,11 @@ public readonly struct Frustum
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box)
         && Inside(_near, box) && Inside(_far, box);
 
+    /// <summary>Whether all of the box lies inside.</summary>
+    public bool Contains(BoundingBox box) =>
+        Holds(_left, box) && Holds(_right, box) && Holds(_bottom, box) && Holds(_top, box)
+        && Holds(_near, box) && Holds(_far, box);
+
     public bool Contains(Vector3 point) =>
         Side(_left, point) >= 0f && Side(_right, point) >= 0f && Side(_bottom, point) >= 0f && Side(_top, point) >= 0f
         && Side(_near, point) >= 0f && Side(_far, point) >= 0f;
@@ -49,6 +54,17 @@ public readonly struct Frustum
             n.X >= 0f ? box.Max.X : box.Min.X,
             n.Y >= 0f ? box.Max.Y : box.Min.Y,
             n.Z >= 0f ? box.Max.Z : box.Min.Z);
+        return Side(plane, corner) >= 0f;
+    }
+
+    /// <summary>The box corner furthest against the plane's normal is on the inner side.</summary>
+    private static bool Holds(Plane plane, BoundingBox box)
+    {
+        Vector3 n = plane.Normal;
+        var corner = new Vector3(
+            n.X >= 0f ? box.Min.X : box.Max.X,
+            n.Y >= 0f ? box.Min.Y : box.Max.Y,
+            n.Z >= 0f ? box.Min.Z : box.Max.Z);
         return Side(plane, corner) >= 0f;
     }
 }

@@ -191,9 +191,21 @@ internal sealed class VisibilityIndex
             for (int i = FirstAtOrAfter(MathF.Floor(minX / Size) - 1f); i < _cells.Count && _cells[i].Key <= last; i++)
             {
                 var cell = _cells[i];
-                if (cell.Members.Count > 0 && view.Sees(cell.Bounds, cell.LargestSize))
+                if (cell.Members.Count == 0 || !view.Sees(cell.Bounds, cell.LargestSize))
                 {
-                    cell.Cull(view, stamp, visible);
+                    continue;
+                }
+
+                // A cell wholly inside the view needs no plane tested again for its members, and
+                // none of them tested at all when the smallest covers a pixel at its far corner.
+                bool inside = view.Contains(cell.Bounds);
+                if (inside && view.SeesAllNear(cell.Bounds, cell.SmallestSize))
+                {
+                    cell.TakeAll(stamp, visible);
+                }
+                else
+                {
+                    cell.Cull(view, stamp, visible, inside);
                 }
             }
         }
@@ -235,6 +247,16 @@ internal sealed class VisibilityIndex
 
         public bool Sees(BoundingBox box) => Sees(box, box.Size.Length());
 
+        /// <summary>Whether all of the box lies inside the frustum.</summary>
+        public bool Contains(BoundingBox box) => _frustum.Contains(box);
+
+        /// <summary><see cref="Sees(BoundingBox)"/> for a box known to lie inside the frustum.</summary>
+        public bool SeesInside(BoundingBox box)
+        {
+            float distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
+            return distance <= seenWithin && box.Size.Length() >= distance * smallestPerUnit;
+        }
+
         /// <summary>
         /// Whether some of the box lies inside the frustum, near enough to show, and something
         /// <paramref name="size"/> across in it can cover a pixel.
@@ -243,6 +265,17 @@ internal sealed class VisibilityIndex
         {
             float distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
             return distance <= seenWithin && size >= distance * smallestPerUnit && _frustum.Intersects(box);
+        }
+
+        /// <summary>
+        /// Whether everything in a box inside the frustum that is at least <paramref name="smallest"/>
+        /// across is seen: its farthest corner is near enough, and that size covers a pixel there.
+        /// What <see cref="Sees(BoundingBox)"/> would say of each part.
+        /// </summary>
+        public bool SeesAllNear(BoundingBox box, float smallest)
+        {
+            float distance = Vector3.Max(Vector3.Abs(box.Min - eye), Vector3.Abs(box.Max - eye)).Length();
+            return distance <= seenWithin && smallest >= distance * smallestPerUnit;
         }
     }
 
@@ -257,6 +290,9 @@ internal sealed class VisibilityIndex
 
         /// <summary>The longest diagonal of a member's bounds.</summary>
         public float LargestSize { get; private set; }
+
+        /// <summary>The shortest diagonal of a member's bounds.</summary>
+        public float SmallestSize { get; private set; }
 
         public bool BoundsStale { get; set; }
 
@@ -290,23 +326,41 @@ internal sealed class VisibilityIndex
             BoundsStale = false;
             var box = Members[0].WorldBounds;
             float largest = 0f;
+            float smallest = float.PositiveInfinity;
             for (int i = 0; i < Members.Count; i++)
             {
                 var bounds = Members[i].WorldBounds;
                 box = box.Encapsulate(bounds);
-                largest = MathF.Max(largest, bounds.Size.Length());
+                float size = bounds.Size.Length();
+                largest = MathF.Max(largest, size);
+                smallest = MathF.Min(smallest, size);
             }
 
             Bounds = box;
             LargestSize = largest;
+            SmallestSize = smallest;
         }
 
-        public void Cull(in View view, int stamp, List<MeshRenderer> visible)
+        /// <summary>Every member with a mesh is seen (the view holds the whole cell).</summary>
+        public void TakeAll(int stamp, List<MeshRenderer> visible)
         {
             for (int i = 0; i < Members.Count; i++)
             {
                 var r = Members[i];
-                if (r.Mesh is not null && view.Sees(r.WorldBounds))
+                if (r.Mesh is not null)
+                {
+                    r.VisibleStamp = stamp;
+                    visible.Add(r);
+                }
+            }
+        }
+
+        public void Cull(in View view, int stamp, List<MeshRenderer> visible, bool inside = false)
+        {
+            for (int i = 0; i < Members.Count; i++)
+            {
+                var r = Members[i];
+                if (r.Mesh is not null && (inside ? view.SeesInside(r.WorldBounds) : view.Sees(r.WorldBounds)))
                 {
                     r.VisibleStamp = stamp;
                     visible.Add(r);

@@ -12,10 +12,14 @@ public class VisibilityTests
     /// A long course of renderers that move (themselves or with the node they hang from), grow,
     /// change mesh, switch off and on, are destroyed and join, under a camera that runs along it
     /// and turns; after every frame each renderer's visibility, and the list of those seen, must
-    /// be what testing every renderer against the camera gives.
+    /// be what testing every renderer against the camera gives. Looking down steeply the view holds
+    /// a short stretch; looking along the course it holds whole cells far ahead, some of whose
+    /// props (a few are tiny) cover less than a pixel there.
     /// </summary>
-    [Fact]
-    public void Visibility_matches_testing_every_renderer_while_renderers_and_the_camera_move()
+    [Theory]
+    [InlineData(45f, 0.25f)]
+    [InlineData(4f, 0.8f)]
+    public void Visibility_matches_testing_every_renderer_while_renderers_and_the_camera_move(float pitch, float mostSeen)
     {
         var host = HeadlessHost.CreateForTests(frameSeconds: 0.1f);
         var runtime = host.Runtime;
@@ -35,6 +39,11 @@ public class VisibilityTests
             }
 
             var r = obj.AddComponent<MeshRenderer>(r => r.Mesh = random.Next(3) == 0 ? Mesh.Sphere : Mesh.Cube);
+            if (random.Next(6) == 0)
+            {
+                obj.Node.LocalScale = new Vector3(0.01f + random.NextSingle() * 0.05f);
+            }
+
             all.Add(r);
             return r;
         }
@@ -47,10 +56,11 @@ public class VisibilityTests
         // The ground: longer than any cell.
         Place(200f).Node.LocalScale = new Vector3(420f, 0.2f, 6f);
 
+        int framesSeeing = 0;
         for (int frame = 0; frame < 120; frame++)
         {
             cameraObject.Node.Position = new Vector3(frame * 5f % 360f, 4f, -2f + (frame % 5));
-            cameraObject.Node.EulerAngles = new Vector3(45f + frame % 20, 90f + (frame % 7 - 3) * 15f, 0f);
+            cameraObject.Node.EulerAngles = new Vector3(pitch + frame % 20, 90f + (frame % 7 - 3) * 15f, 0f);
             for (int k = 0; k < 20; k++)
             {
                 var r = all[random.Next(all.Count)];
@@ -92,8 +102,11 @@ public class VisibilityTests
             var seen = all.Where(r => r.IsAlive && r.IsActiveAndEnabled && r.IsVisible).ToHashSet();
             Assert.True(expected.SetEquals(seen), $"frame {frame}: {expected.Count} in view, {seen.Count} marked seen");
             Assert.True(expected.SetEquals(runtime.Rendering.VisibleRenderers.Where(r => r.IsActiveAndEnabled)), $"frame {frame}: the list of those seen differs");
-            Assert.True(expected.Count > 0 && expected.Count < all.Count / 4, $"frame {frame}: the camera should see a stretch of the course, saw {expected.Count}");
+            Assert.True(expected.Count < all.Count * mostSeen, $"frame {frame}: the camera should see a stretch of the course, saw {expected.Count}");
+            framesSeeing += expected.Count > 0 ? 1 : 0;
         }
+
+        Assert.True(framesSeeing > 100, $"the camera saw something in {framesSeeing} frames");
     }
 
     [Fact]
