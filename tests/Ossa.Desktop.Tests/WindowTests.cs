@@ -34,6 +34,19 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
         Assert.True(row.Distinct().Count() > 1, "a row of sky is all one colour: the gradient is not dithered");
         Assert.All(row, p => Assert.True(Math.Abs(p.R - top.R) <= 3 && Math.Abs(p.G - top.G) <= 3 && Math.Abs(p.B - top.B) <= 3, $"sky pixel {p} against {top}"));
 
+        // The clouds, drawn on the sky after the world, show as light puffs above the horizon.
+        int cloud = 0;
+        for (int y = 0; y < 200; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                cloud += p.R > 235 && p.G > 235 && p.B > 235 ? 1 : 0;
+            }
+        }
+
+        Assert.True(cloud > 500, $"{cloud} cloud pixels in the sky");
+
         // The lit green box (#20C040): green dominates where the engine puts it, shaded but not washed out.
         var (bx, by) = layout.Window("box");
         var box = image[bx, by];

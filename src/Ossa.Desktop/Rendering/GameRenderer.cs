@@ -50,10 +50,13 @@ public sealed class GameRenderer : IDisposable
         _world.Prepare(runtime);
 
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        _sky.Draw(runtime.Rendering.Sky, camera, view, renderHeight);
+        _sky.DrawAbove(runtime.Rendering.Sky, camera, view, renderHeight);
         Rlgl.DrawRenderBatchActive();
         EarlyFlush.Now();
-        _world.Draw(runtime, camera, view, renderHeight);
+        _world.DrawOpaque(runtime, camera, view, renderHeight);
+        _sky.DrawBelow(runtime.Rendering.Sky, camera, view, renderHeight);
+        EarlyFlush.Now();
+        _world.DrawSeeThrough(runtime, camera, view, renderHeight);
         _flashes.Draw(runtime.Rendering.Feedback, view);
         EarlyFlush.Now();
         Stages?.WorldDrawn();

@@ -10,6 +10,12 @@ namespace Ossa.Desktop.Rendering;
 /// camera's pitch puts it, the ground colour below, worked out per pixel and dithered; and a band
 /// of soft clouds that turns with the sky's cloud rotation and the camera's heading.
 /// </summary>
+/// <remarks>
+/// The part above the horizon, with the clouds, is drawn before the world: most of it stays in
+/// sight, and software GL shades it while the world is submitted. The part below, which the
+/// ground nearly hides, is drawn after the opaque world on the far plane, so only the pixels it
+/// left empty are shaded (over the whole view the sky cost as much as a quarter of the frame there).
+/// </remarks>
 public sealed class SkyRenderer : IDisposable
 {
     // Cloud headings (degrees), heights above the horizon (share of the view) and sizes.
@@ -31,11 +37,10 @@ public sealed class SkyRenderer : IDisposable
 
     public SkyRenderer(SpriteCache sprites) => _sprites = sprites;
 
-    public void Draw(Skybox? sky, ViewCamera camera, GameViewport view, int renderHeight)
+    /// <summary>Before the world, in 2D mode: the sky down to the horizon (all of it without the shader) and the clouds.</summary>
+    public void DrawAbove(Skybox? sky, ViewCamera camera, GameViewport view, int renderHeight)
     {
-        var top = sky is null ? new Color(110, 198, 255, 255) : ColorConvert.ToRaylib(sky.TopColor);
-        var horizon = sky is null ? new Color(216, 243, 255, 255) : ColorConvert.ToRaylib(sky.HorizonColor);
-        var ground = sky is null ? horizon : ColorConvert.ToRaylib(sky.GroundColor);
+        var (top, horizon, ground) = Colors(sky);
         if (!Prepare())
         {
             // Without the shader the sky is at least its two gradients.
@@ -45,13 +50,33 @@ public sealed class SkyRenderer : IDisposable
         }
         else
         {
-            DrawGradient(camera, view, renderHeight, top, horizon, ground);
+            DrawGradient(camera, view, renderHeight, top, horizon, ground, 0, SplitRow(camera, view));
         }
 
         if (sky is not null && sky.CloudsColor.A > 0f)
         {
             DrawClouds(sky, camera, view, HorizonY(camera, view.Height));
         }
+    }
+
+    /// <summary>After the opaque world, in 2D mode: the sky below the horizon, where the world left the view empty.</summary>
+    public void DrawBelow(Skybox? sky, ViewCamera camera, GameViewport view, int renderHeight)
+    {
+        int split = SplitRow(camera, view);
+        if (!Prepare() || split >= view.Height)
+        {
+            return;
+        }
+
+        var (top, horizon, ground) = Colors(sky);
+
+        // Tested against the world's depth, never writing it: the far plane is all the sky has.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawGradient(camera, view, renderHeight, top, horizon, ground, split, view.Height);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Rows from the top of the view to the horizon line for this camera.</summary>
@@ -73,6 +98,17 @@ public sealed class SkyRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static (Color Top, Color Horizon, Color Ground) Colors(Skybox? sky)
+    {
+        var top = sky is null ? new Color(110, 198, 255, 255) : ColorConvert.ToRaylib(sky.TopColor);
+        var horizon = sky is null ? new Color(216, 243, 255, 255) : ColorConvert.ToRaylib(sky.HorizonColor);
+        return (top, horizon, sky is null ? horizon : ColorConvert.ToRaylib(sky.GroundColor));
+    }
+
+    /// <summary>The first row of the view drawn behind the world: the horizon's, within the view.</summary>
+    private static int SplitRow(ViewCamera camera, GameViewport view) =>
+        (int)Math.Clamp(MathF.Ceiling(HorizonY(camera, view.Height)), 0f, view.Height);
 
     private static float Wrap(float degrees)
     {
@@ -99,8 +135,14 @@ public sealed class SkyRenderer : IDisposable
         return Raylib.IsShaderValid(_shader) && _viewRect >= 0;
     }
 
-    private void DrawGradient(ViewCamera camera, GameViewport view, int renderHeight, Color top, Color horizon, Color ground)
+    /// <summary>The gradient over rows <paramref name="from"/> (inclusive) to <paramref name="to"/> of the view.</summary>
+    private void DrawGradient(ViewCamera camera, GameViewport view, int renderHeight, Color top, Color horizon, Color ground, int from, int to)
     {
+        if (to <= from)
+        {
+            return;
+        }
+
         var forward = camera.Forward;
         var up = camera.Up;
         var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
@@ -121,7 +163,7 @@ public sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _top, Rgb(top), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, Rgb(horizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _ground, Rgb(ground), ShaderUniformDataType.Vec3);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Color.White);
+        Raylib.DrawRectangle(view.X, view.Y + from, view.Width, to - from, Color.White);
         Raylib.EndShaderMode();
     }
 

@@ -3,7 +3,8 @@ namespace Ossa.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the sky: the gradient is worked out per pixel from the view direction's height
 /// above the horizon, so it follows the camera's pitch and roll, and a little noise dithers it so
-/// eight bits a channel show no bands.
+/// eight bits a channel show no bands. The sky lies on the far plane (depth 1), so drawn after
+/// the opaque world with the depth test it shades only the pixels the world left empty.
 /// </summary>
 public static class SkyShaderSource
 {
@@ -13,7 +14,7 @@ public static class SkyShaderSource
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Ossa.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass into the game view: lit meshes (opaque, then transparent back to front), the
-/// world's text labels and world-space panels, then particles.
+/// The 3D passes into the game view: the opaque lit meshes, then (once the sky below the
+/// horizon is drawn behind them) shadows, water, transparent meshes back to front, the world's
+/// text labels and world-space panels, then particles.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -23,6 +24,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShadowRenderer _shadows;
     private readonly SurfaceRenderer _water = new(WaterShaderSource.Vertex, WaterShaderSource.Fragment);
     private readonly SurfaceRenderer _haze = new(WaterShaderSource.Vertex, HazeShaderSource.Fragment);
+
+    // This frame's light, eye and horizon colour, for the passes after the sky.
+    private Vector3 _mirroredLight;
+    private Vector3 _mirroredEye;
+    private Vector3 _skyColor;
 
     public WorldRenderer(FontLibrary fonts, SpriteCache sprites)
     {
@@ -47,7 +53,11 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Work that must happen outside 3D mode (text textures).</summary>
     public void Prepare(Runtime runtime) => _texts.Prepare(runtime);
 
-    public void Draw(Runtime runtime, ViewCamera camera, GameViewport view, int renderHeight)
+    /// <summary>
+    /// The opaque meshes, with depth: what the sky is then drawn behind, and the rest of the
+    /// world (<see cref="DrawSeeThrough"/>) over.
+    /// </summary>
+    public void DrawOpaque(Runtime runtime, ViewCamera camera, GameViewport view, int renderHeight)
     {
         var world = runtime.Rendering;
         Vector3 eye = camera.Position;
@@ -59,11 +69,37 @@ public sealed class WorldRenderer : IDisposable
         Vector3 lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector(sun.Color, sun.Intensity);
         Vector3 ambient = sun is null ? new Vector3(0.55f, 0.58f, 0.65f) : ColorConvert.ToVector(sun.AmbientColor, sun.AmbientIntensity);
         // Far geometry turns to the colour of the sky's horizon, which the sky shows behind it.
-        var skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
-        var haze = camera.HazeRange;
-        _shader.SetScene(WorldMirror.Direction(Vector3.Normalize(lightDir)), lightColor, ambient, WorldMirror.Point(eye), haze, skyColor);
+        _skyColor = world.Sky is { } sky ? ColorConvert.ToVector(sky.HorizonColor) : new Vector3(0.85f, 0.95f, 1f);
+        _mirroredLight = WorldMirror.Direction(Vector3.Normalize(lightDir));
+        _mirroredEye = WorldMirror.Point(eye);
+        _shader.SetScene(_mirroredLight, lightColor, ambient, _mirroredEye, camera.HazeRange, _skyColor);
         _shader.SetFocus(world.FocusPoint is { } focus ? WorldMirror.Point(focus) : null);
 
+        Begin3D(camera, view, renderHeight);
+        _batcher.DrawOpaque();
+        End3D(renderHeight);
+    }
+
+    /// <summary>After <see cref="DrawOpaque"/> and the sky: shadows, water, see-through meshes, haze, texts and particles.</summary>
+    public void DrawSeeThrough(Runtime runtime, ViewCamera camera, GameViewport view, int renderHeight)
+    {
+        var world = runtime.Rendering;
+        Begin3D(camera, view, renderHeight);
+        _shadows.Draw(world.VisibleRenderers, world.Sun, camera);
+        float time = (float)runtime.Time.Time;
+        var haze = camera.HazeRange;
+        _water.Draw(_batcher.Water, _meshes, time, _mirroredLight, _mirroredEye, _skyColor, haze);
+        _batcher.DrawTransparent();
+        _haze.Draw(_batcher.Haze, _meshes, time, _mirroredLight, _mirroredEye, _skyColor, haze);
+        _texts.Draw(runtime, camera);
+        _particles.Draw(runtime, camera);
+        End3D(renderHeight);
+        _meshes.UploadAhead(world, MeshesAheadPerFrame);
+        _meshes.EndFrame();
+    }
+
+    private static void Begin3D(ViewCamera camera, GameViewport view, int renderHeight)
+    {
         Raylib.BeginMode3D(camera.ToRaylib());
 
         // The game view is a part of the window: draw into it, with its own aspect.
@@ -73,23 +109,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MultMatrixf(camera.Projection((float)view.Width / view.Height));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.EnableBackfaceCulling();
+    }
 
-        _batcher.DrawOpaque();
-        EarlyFlush.Now();
-        _shadows.Draw(world.VisibleRenderers, sun, camera);
-        float time = (float)runtime.Time.Time;
-        var mirroredLight = WorldMirror.Direction(Vector3.Normalize(lightDir));
-        var mirroredEye = WorldMirror.Point(eye);
-        _water.Draw(_batcher.Water, _meshes, time, mirroredLight, mirroredEye, skyColor, haze);
-        _batcher.DrawTransparent();
-        _haze.Draw(_batcher.Haze, _meshes, time, mirroredLight, mirroredEye, skyColor, haze);
-        _texts.Draw(runtime, camera);
-        _particles.Draw(runtime, camera);
-
+    private static void End3D(int renderHeight)
+    {
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
-        _meshes.UploadAhead(world, MeshesAheadPerFrame);
-        _meshes.EndFrame();
     }
 
     public void Dispose()
