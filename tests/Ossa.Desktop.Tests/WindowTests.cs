@@ -110,6 +110,22 @@ public sealed class WindowTests(VirtualScreenFixture screen) : IDisposable
             Assert.Equal(0, b.WaitForExit());
         }
 
+        // Every group drawn instanced, the lone box and ground too, reads its own transforms: the
+        // pictures differ by no more than rounding.
+        var instancedShot = PngImage.Load(instanced);
+        var singleShot = PngImage.Load(single);
+        int differing = 0;
+        for (int y = 0; y < instancedShot.Height; y++)
+        {
+            for (int x = 0; x < instancedShot.Width; x++)
+            {
+                var (p, q) = (instancedShot[x, y], singleShot[x, y]);
+                differing += Math.Abs(p.R - q.R) > 6 || Math.Abs(p.G - q.G) > 6 || Math.Abs(p.B - q.B) > 6 ? 1 : 0;
+            }
+        }
+
+        Assert.True(differing < instancedShot.Width * instancedShot.Height / 500, $"{differing} pixels differ");
+
         // The opaque posts, and the see-through panes drawn back to front.
         foreach (var (r, g, b, what) in new (byte, byte, byte, string)[] { (0x00, 0xE0, 0xE0, "posts"), (0xFF, 0x80, 0x00, "panes") })
         {

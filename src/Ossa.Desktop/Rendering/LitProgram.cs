@@ -6,6 +6,8 @@ namespace Ossa.Desktop.Rendering;
 /// <summary>One compiled lit shader, the material drawn with it, and its scene uniforms.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
+    private const int FloatType = 0x1406;
+
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
@@ -63,6 +65,47 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Binds the program for draws of its own (<see cref="DrawInstances"/>), with the view and projection as one matrix.</summary>
+    public void Use(in Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+    }
+
+    /// <summary>The colour of the next of this program's own draws (Raylib's draws set it from the material).</summary>
+    public void SetColor(Vector4 color) =>
+        Raylib.SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], color, ShaderUniformDataType.Vec4);
+
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of the mesh with the program in use, their
+    /// transforms in the vertex buffer <paramref name="instances"/> from <paramref name="first"/>
+    /// on (column by column).
+    /// </summary>
+    public void DrawInstances(Raylib_cs.Mesh mesh, uint instances, int first, int count)
+    {
+        int location = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        Rlgl.EnableVertexArray(mesh.VaoId);
+
+        // Bound again each time: a mesh uploaded in the middle of the pass binds buffers of its own.
+        Rlgl.EnableVertexBuffer(instances);
+        for (int column = 0; column < 4; column++)
+        {
+            uint at = (uint)(location + column);
+            Rlgl.EnableVertexAttribute(at);
+            Rlgl.SetVertexAttribute(at, 4, FloatType, false, sizeof(Matrix4x4), first * sizeof(Matrix4x4) + column * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(at, 1);
+        }
+
+        if (mesh.Indices is not null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        }
     }
 
     /// <summary>The point the camera frames (w = 1), or none (w = 0): props between the two thin out.</summary>

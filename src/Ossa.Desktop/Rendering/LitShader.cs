@@ -35,6 +35,9 @@ public sealed unsafe class LitShader : IDisposable
 
     public Material Instanced => Program(instanced: true).Material;
 
+    /// <summary>The instanced program for the current thinning, for draws made without Raylib's mesh calls.</summary>
+    internal LitProgram InstancedProgram => Program(instanced: true);
+
     /// <summary>Light, eye and haze (start and one over its length; the colour it turns to) for this frame, in Raylib's (mirrored) space.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector2 haze, Vector3 hazeColor)
     {

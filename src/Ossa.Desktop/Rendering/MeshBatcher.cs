@@ -13,7 +13,7 @@ namespace Ossa.Desktop.Rendering;
 /// lighting and drawn instanced where a group is big enough (a skeleton's bones, a course's
 /// props), then transparent ones one by one from back to front.
 /// </summary>
-public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
+public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader) : IDisposable
 {
     /// <summary>Groups at least this big are drawn with one instanced call.</summary>
     public const int InstancingThreshold = 4;
@@ -39,6 +39,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     // group drawn more often than ever before has no list of its own to grow.
     private readonly List<(Group Group, Matrix4x4 Model)> _collected = new(ExpectedInstances);
     private Matrix4x4[] _models = new Matrix4x4[ExpectedInstances];
+    private Matrix4x4[] _columns = new Matrix4x4[ExpectedInstances];
+    private readonly InstanceBuffers _instances = new();
 
     // The transforms of a run of alike see-through items drawn in one call; a longer run takes several.
     private readonly Matrix4x4[] _runModels = new Matrix4x4[64];
@@ -163,7 +165,47 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     {
         DrawCalls = 0;
         Triangles = 0;
-        bool instancing = shader.InstancingWorks && !DisableInstancing;
+        if (shader.InstancingWorks && !DisableInstancing)
+        {
+            DrawOpaqueInstanced();
+        }
+        else
+        {
+            DrawOpaqueOneByOne();
+        }
+
+        PruneEmptyGroups();
+    }
+
+    /// <summary>
+    /// Every group in one instanced call, its transforms read from one buffer uploaded for the
+    /// whole pass. Raylib's own instanced call makes, fills and frees a buffer and sets up its
+    /// textures and matrices for each call; on software GL that was about half a draw's cost.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see DrawOpaque
+    private void DrawOpaqueInstanced()
+    {
+        int total = _collected.Count;
+        if (total == 0)
+        {
+            return;
+        }
+
+        if (_columns.Length < total)
+        {
+            _columns = new Matrix4x4[_models.Length];
+        }
+
+        // GL reads a matrix column by column; Raylib's layout keeps it row by row.
+        for (int i = 0; i < total; i++)
+        {
+            _columns[i] = Matrix4x4.Transpose(_models[i]);
+        }
+
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.DrawRenderBatchActive();
+        uint buffer = _instances.Upload(_columns.AsSpan(0, total));
+        LitProgram? current = null;
         foreach (var (key, group) in _opaque)
         {
             if (group.Count == 0)
@@ -172,41 +214,54 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
             }
 
             var mesh = meshes.Get(key.Mesh);
-            var color = UnpackColor(key.Color);
-            var span = _models.AsSpan(group.Start, group.Count);
             shader.Thinning = key.Thins;
-            if (instancing && span.Length >= InstancingThreshold)
+            var program = shader.InstancedProgram;
+            if (program != current)
             {
-                shader.SetUnlit(instanced: true, key.Unlit);
-                shader.SetOutline(instanced: true, key.Outline);
-                shader.SetSurface(instanced: true, key.Shine, key.Glow);
-                shader.SetFlash(instanced: true, key.FlashNow);
-                shader.SetColor(instanced: true, color);
-                fixed (Matrix4x4* transforms = span)
-                {
-                    Raylib.DrawMeshInstanced(mesh, shader.Instanced, transforms, span.Length);
-                }
+                program.Use(viewProjection);
+                current = program;
+            }
 
-                DrawCalls++;
-                Triangles += key.Mesh.TriangleCount * span.Length;
+            shader.SetUnlit(instanced: true, key.Unlit);
+            shader.SetOutline(instanced: true, key.Outline);
+            shader.SetSurface(instanced: true, key.Shine, key.Glow);
+            shader.SetFlash(instanced: true, key.FlashNow);
+            program.SetColor(ColorVector(key.Color));
+            program.DrawInstances(mesh, buffer, group.Start, group.Count);
+            DrawCalls++;
+            Triangles += key.Mesh.TriangleCount * group.Count;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Each renderer its own call, where instancing is off or its program failed to build.</summary>
+    private void DrawOpaqueOneByOne()
+    {
+        foreach (var (key, group) in _opaque)
+        {
+            if (group.Count == 0)
+            {
                 continue;
             }
 
+            var mesh = meshes.Get(key.Mesh);
+            shader.Thinning = key.Thins;
             shader.SetUnlit(instanced: false, key.Unlit);
             shader.SetOutline(instanced: false, key.Outline);
             shader.SetSurface(instanced: false, key.Shine, key.Glow);
             shader.SetFlash(instanced: false, key.FlashNow);
-            shader.SetColor(instanced: false, color);
-            foreach (ref readonly var model in span)
+            shader.SetColor(instanced: false, UnpackColor(key.Color));
+            foreach (ref readonly var model in _models.AsSpan(group.Start, group.Count))
             {
                 Raylib.DrawMesh(mesh, shader.Single, model);
             }
 
-            DrawCalls += span.Length;
-            Triangles += key.Mesh.TriangleCount * span.Length;
+            DrawCalls += group.Count;
+            Triangles += key.Mesh.TriangleCount * group.Count;
         }
-
-        PruneEmptyGroups();
     }
 
     /// <summary>Draws the transparent items back to front, both faces, without writing depth.</summary>
@@ -275,6 +330,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
     }
 
     private int _sincePrune;
+
+    public void Dispose() => _instances.Dispose();
 
     /// <summary>Gives each group its run of <see cref="_models"/>, in the order the groups are drawn.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see DrawOpaque
@@ -400,6 +457,8 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader)
         ColorConvert.ToRaylib(material.FlashColor.WithAlpha(Math.Clamp(material.Flash, 0f, 1f)));
 
     private static uint PackColor(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static Vector4 ColorVector(uint v) => new((byte)v / 255f, (byte)(v >> 8) / 255f, (byte)(v >> 16) / 255f, (byte)(v >> 24) / 255f);
 
     private static Color UnpackColor(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 

@@ -122,6 +122,7 @@ public sealed class WorldRenderer : IDisposable
         _texts.Dispose();
         _water.Dispose();
         _haze.Dispose();
+        _batcher.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }
