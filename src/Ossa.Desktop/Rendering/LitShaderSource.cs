@@ -47,7 +47,17 @@ public static class LitShaderSource
     /// The fragment stage for things that may stand near the eye or in its line to the character,
     /// which thin out there. The batcher tells them apart on the CPU: the rest skip the test.
     /// </summary>
-    public static readonly string ThinningFragment = Fragment.Replace("#version 330", "#version 330\n#define THINNING", StringComparison.Ordinal);
+    public static readonly string ThinningFragment = WithDefine("THINNING");
+
+    /// <summary>
+    /// The fragment stage for lit materials with no outline, shine, glow or flash (the ground,
+    /// the track, trees and most props): those terms would add nothing, and software GL works
+    /// out every one of them for every pixel.
+    /// </summary>
+    public static readonly string PlainFragment = WithDefine("PLAIN");
+
+    /// <summary>As <see cref="PlainFragment"/>, with the outline's ink (the bones).</summary>
+    public static readonly string InkedFragment = WithDefine("INKED");
 
     public const string Fragment = """
         #version 330
@@ -122,6 +132,13 @@ public static class LitShaderSource
             float sky = n.y * 0.5 + 0.5;
             // Weights keep a fully lit face near the material's own colour instead of burning to white.
             vec3 lit = colDiffuse.rgb * (ambientColor * (0.45 + 0.2 * sky) + lightColor * diffuse * 0.6) + vec3(rim);
+        #if defined(PLAIN) || defined(INKED)
+            // Nothing unlit, polished, glowing or flashing: only the outline's ink, if any, is left.
+            vec3 rgb = lit;
+        #ifdef INKED
+            rgb = mix(rgb, vec3(0.22, 0.19, 0.25), smoothstep(0.4, 0.78, 1.0 - abs(dot(n, toView))) * outline);
+        #endif
+        #else
             // A polished material (surface.x) glints where the sun's reflection meets the eye.
             if (surface.x > 0.0)
             {
@@ -142,10 +159,13 @@ public static class LitShaderSource
             rgb = mix(rgb, vec3(0.22, 0.19, 0.25), edge * outline * (1.0 - surface.y));
             rgb = mix(rgb, min(colDiffuse.rgb * 1.4 + vec3(0.3), vec3(1.0)), edge * surface.y);
             rgb = mix(rgb, flash.rgb, flash.a);
+        #endif
             // Far off everything melts into the sky's horizon: from haze.x on, whole at the draw distance.
             float h = clamp((distance(fragPosition, viewPosition) - haze.x) * haze.y, 0.0, 1.0);
             rgb = mix(rgb, hazeColor, h * h * (3.0 - 2.0 * h));
             finalColor = vec4(rgb, colDiffuse.a);
         }
         """;
+
+    private static string WithDefine(string name) => Fragment.Replace("#version 330", $"#version 330\n#define {name}", StringComparison.Ordinal);
 }

@@ -215,6 +215,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader) : IDi
 
             var mesh = meshes.Get(key.Mesh);
             shader.Thinning = key.Thins;
+            shader.Finish = LitShader.FinishOf(key.Unlit, key.Outline, key.Shine, key.Glow, key.Flashing is not null);
             var program = shader.InstancedProgram;
             if (program != current)
             {
@@ -232,6 +233,7 @@ public sealed unsafe class MeshBatcher(MeshCache meshes, LitShader shader) : IDi
             Triangles += key.Mesh.TriangleCount * group.Count;
         }
 
+        shader.Finish = LitFinish.Full;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
