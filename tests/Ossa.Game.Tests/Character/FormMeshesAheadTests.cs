@@ -1,8 +1,8 @@
 using Ossa.Engine.Core;
 using Ossa.Engine.Rendering;
 using Ossa.Game.Character;
-using Mesh = Ossa.Engine.Rendering.Mesh;
 using Ossa.Game.Tests.Fakes;
+using Mesh = Ossa.Engine.Rendering.Mesh;
 
 namespace Ossa.Game.Tests.Character;
 
