@@ -15,22 +15,66 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!RayBox(origin, direction, maxDistance, out var dir, out float reach, out var box))
+        {
+            return false;
+        }
+
+        Sync();
+        _candidates.Clear();
+        _broadPhase.Query(box, _candidates);
+        return Nearest(_candidates, box, origin, dir, reach, out hit);
+    }
+
+    /// <summary><see cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/> through a probe that keeps the colliders round its last ray.</summary>
+    internal bool Raycast(RayProbe probe, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!RayBox(origin, direction, maxDistance, out var dir, out float reach, out var box))
+        {
+            return false;
+        }
+
+        Sync();
+        var region = probe.Region;
+        if (probe.Version != _version || !(region.Contains(box.Min) && region.Contains(box.Max)))
+        {
+            // What a query of the larger box finds holds what one of the ray's would, in the same order.
+            region = box.Expand(probe.Margin);
+            probe.Around.Clear();
+            _broadPhase.Query(region, probe.Around);
+            probe.Region = region;
+            probe.Version = _version;
+        }
+
+        return Nearest(probe.Around, box, origin, dir, reach, out hit);
+    }
+
+    private static bool RayBox(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir, out float reach, out BoundingBox box)
+    {
+        dir = default;
+        reach = 0f;
+        box = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f))
         {
             return false;
         }
 
-        Vector3 dir = Vector3.Normalize(direction);
-        float reach = MathF.Min(maxDistance, FarthestRay);
-        Sync();
-        _candidates.Clear();
-        var box = new BoundingBox(Vector3.Min(origin, origin + dir * reach), Vector3.Max(origin, origin + dir * reach));
-        _broadPhase.Query(box, _candidates);
+        dir = Vector3.Normalize(direction);
+        reach = MathF.Min(maxDistance, FarthestRay);
+        box = new BoundingBox(Vector3.Min(origin, origin + dir * reach), Vector3.Max(origin, origin + dir * reach));
+        return true;
+    }
+
+    /// <summary>The nearest hit among the candidates whose bounds meet the ray's box (the first of equals, in their order).</summary>
+    private static bool Nearest(List<Collider> candidates, BoundingBox box, Vector3 origin, Vector3 dir, float reach, out RaycastHit hit)
+    {
+        hit = default;
         bool found = false;
         float best = reach;
-        foreach (var c in _candidates)
+        foreach (var c in candidates)
         {
-            if (ShapeRaycast.Cast(c.CachedShape, origin, dir, best, out float distance, out Vector3 normal)
+            if (c.CachedBounds.Intersects(box) && ShapeRaycast.Cast(c.CachedShape, origin, dir, best, out float distance, out Vector3 normal)
                 && (!found || distance < best))
             {
                 found = true;

@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _moving = new(ExpectedColliders / 8);
     private int _nextId;
 
+    // Counts the changes queries can see: a collider joined, left, moved or changed shape.
+    private long _version;
+
     internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -53,6 +56,8 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+
+        _version++;
 
         collider.Detach();
         LeaveMoving(collider);
@@ -99,6 +104,11 @@ public sealed partial class PhysicsWorld
     internal void Sync()
     {
         var queue = _syncQueue;
+        if (queue.Count > 0 || _pendingInsert.Count > 0)
+        {
+            _version++;
+        }
+
         for (int i = 0; i < queue.Count; i++)
         {
             var c = queue[i];

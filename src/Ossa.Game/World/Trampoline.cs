@@ -2,6 +2,7 @@ using System.Numerics;
 using Ossa.Engine.Animation;
 using Ossa.Engine.Core;
 using Ossa.Engine.Mathematics;
+using Ossa.Engine.Physics;
 using Ossa.Game.Audio;
 
 namespace Ossa.Game.World;
@@ -30,6 +31,7 @@ public sealed class Trampoline : SteppedProp
     /// <summary>Seconds between bounces; 0, never.</summary>
     public float bounceEvery;
 
+    private RayProbe? _probe;
     private bool _lookingRight;
     private bool _canTriggerWater;
     private float _sinceBounce;
@@ -39,6 +41,14 @@ public sealed class Trampoline : SteppedProp
     {
         AudioController.InstanceOf(Runtime)?.PlayBounceSound(Node.Position, Random, heard: !CatchingUp);
         PropAnimator?.SetTrigger(Bounce);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // Waking after a long sleep replays a ray a frame over the same few pieces of ground.
+        _probe = new RayProbe(Runtime.Physics);
     }
 
     protected override void OnEnable()
@@ -60,7 +70,7 @@ public sealed class Trampoline : SteppedProp
             }
         }
 
-        if (waterCheck is null || !Runtime.Physics.Raycast(waterCheck.Position, -Vector3.UnitY, ProbeLength, out var hit))
+        if (waterCheck is null || _probe is null || !_probe.Raycast(waterCheck.Position, -Vector3.UnitY, ProbeLength, out var hit))
         {
             return;
         }

@@ -99,4 +99,66 @@ public class RaycastTests
         scene.Host.Step();
         Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out _));
     }
+
+    /// <summary>
+    /// A probe walking over ground and water, as a trampoline's does, hits what the world's own
+    /// ray hits, collider, point and normal, to the bit: over pieces that share their top (the
+    /// first of equals wins), while pieces move, grow, switch off and on and join under it.
+    /// </summary>
+    [Fact]
+    public void A_probe_hits_what_the_world_hits_while_the_world_changes_under_it()
+    {
+        var scene = new PhysicsScene();
+        var random = new Random(8);
+        var pieces = new List<Collider>();
+        for (int i = 0; i < 30; i++)
+        {
+            // Ground and water side by side and over each other, several with the same top.
+            float x = i * 1.5f;
+            pieces.Add(scene.Box(new Vector3(x, -0.5f, 0f), new Vector3(1f + random.Next(3), 1f, 4f), tag: i % 3 == 0 ? "Water" : "Ground"));
+        }
+
+        var probe = new RayProbe(scene.World);
+        var origin = new Vector3(-1f, 0.3f, 0f);
+        int hits = 0;
+        Collider? under = null;
+        for (int step = 0; step < 1500; step++)
+        {
+            origin += new Vector3(0.03f, 0f, step % 50 < 25 ? 0.03f : -0.03f);
+            if (step % 5 == 4)
+            {
+                // Mostly the piece right under the probe: the one it keeps and would hit again.
+                var piece = under is not null && random.Next(3) > 0 ? under : pieces[random.Next(pieces.Count)];
+                switch (random.Next(4))
+                {
+                    case 0:
+                        piece.Enabled = !piece.Enabled;
+                        break;
+                    case 1:
+                        piece.Node.Position += new Vector3(0f, 0.2f - random.NextSingle() * 0.4f, 0f);
+                        break;
+                    case 2:
+                        piece.Node.LocalScale = new Vector3(1f + random.NextSingle(), 1f, 1f);
+                        break;
+                    default:
+                        pieces.Add(scene.Box(origin + new Vector3(0.1f, -0.8f, 0f), Vector3.One, tag: "Ground"));
+                        break;
+                }
+            }
+
+            if (step % 7 == 0)
+            {
+                scene.Host.Step();
+            }
+
+            bool expected = scene.World.Raycast(origin, -Vector3.UnitY, 1f, out var want);
+            bool found = probe.Raycast(origin, -Vector3.UnitY, 1f, out var got);
+            Assert.Equal(expected, found);
+            Assert.True(!expected || (ReferenceEquals(want.Collider, got.Collider) && want.Point == got.Point && want.Normal == got.Normal), $"step {step}: hit {got.Collider?.Name} for {want.Collider?.Name}");
+            hits += found ? 1 : 0;
+            under = found ? got.Collider : null;
+        }
+
+        Assert.True(hits > 700, $"the probe hit {hits} times");
+    }
 }
