@@ -47,24 +47,12 @@ public readonly struct Frustum
     private static float Side(Plane plane, Vector3 p) => Vector3.Dot(plane.Normal, p) + plane.D;
 
     /// <summary>The box corner furthest along the plane's normal is on the inner side.</summary>
-    private static bool Inside(Plane plane, BoundingBox box)
-    {
-        Vector3 n = plane.Normal;
-        var corner = new Vector3(
-            n.X >= 0f ? box.Max.X : box.Min.X,
-            n.Y >= 0f ? box.Max.Y : box.Min.Y,
-            n.Z >= 0f ? box.Max.Z : box.Min.Z);
-        return Side(plane, corner) >= 0f;
-    }
+    private static bool Inside(Plane plane, BoundingBox box) => Side(plane, Corner(plane.Normal, box.Max, box.Min)) >= 0f;
 
     /// <summary>The box corner furthest against the plane's normal is on the inner side.</summary>
-    private static bool Holds(Plane plane, BoundingBox box)
-    {
-        Vector3 n = plane.Normal;
-        var corner = new Vector3(
-            n.X >= 0f ? box.Min.X : box.Max.X,
-            n.Y >= 0f ? box.Min.Y : box.Max.Y,
-            n.Z >= 0f ? box.Min.Z : box.Max.Z);
-        return Side(plane, corner) >= 0f;
-    }
+    private static bool Holds(Plane plane, BoundingBox box) => Side(plane, Corner(plane.Normal, box.Min, box.Max)) >= 0f;
+
+    /// <summary>The corner made of <paramref name="along"/> where the normal points up each axis and of <paramref name="against"/> where it points down.</summary>
+    private static Vector3 Corner(Vector3 n, Vector3 along, Vector3 against) =>
+        new(n.X >= 0f ? along.X : against.X, n.Y >= 0f ? along.Y : against.Y, n.Z >= 0f ? along.Z : against.Z);
 }
