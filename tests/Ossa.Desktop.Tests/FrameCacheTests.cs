@@ -1,4 +1,5 @@
 using Ossa.Desktop.Rendering;
+using Ossa.Engine.Hosting;
 
 namespace Ossa.Desktop.Tests;
 
@@ -7,6 +8,9 @@ public class FrameCacheTests
     [Fact]
     public void ASweepUnloadsWhatWentOutOfUseWithoutAllocating()
     {
+        // Other tests running alongside grow the runtime's shared table of type-test answers;
+        // grown to its largest first, it cannot grow in this thread while the sweep is measured.
+        CastCacheWarmUp.Run();
         var unloaded = new List<int>(100);
         using var cache = new FrameCache<int, int>(unloaded.Add, evictAfterFrames: 10, keep: static key => key % 10 == 0, capacity: 4);
         for (int i = 0; i < 100; i++)
