@@ -8,11 +8,13 @@ namespace Ossa.Desktop.Bootstrap;
 /// <summary>
 /// What this machine can draw at best, for the render benchmark to hold the game against: with
 /// no shapes, an empty window's frame; with shapes, a bare frame of about as many lit triangles
-/// as a course shows (one mesh, one colour, no interface, no game), at full detail.
+/// as a course shows (one mesh, one colour, no interface, no game). The spheres get their level
+/// of detail as any mesh does: whole at 1080 x 1920, their first coarser level (half the
+/// triangles) at 540 x 960, about what the course draws at each size.
 /// </summary>
 public sealed class BareSceneBootstrap(string name, int triangles) : SceneBootstrap(name, frameRate: 0)
 {
-    /// <summary>About what Level13 draws a frame at the median, at 540 x 960.</summary>
+    /// <summary>Full-detail triangles: about what Level13 draws in its busiest frames at 1080 x 1920.</summary>
     public const int CourseTriangles = 50_000;
 
     public override string Level => triangles == 0 ? "empty" : $"{triangles:N0} triangles";
@@ -29,7 +31,7 @@ public sealed class BareSceneBootstrap(string name, int triangles) : SceneBootst
 
         SceneKit.Sun(runtime);
 
-        // A wall of spheres ten units ahead, filling the view, each big enough to be drawn whole.
+        // A wall of spheres ten units ahead, filling the view.
         var sphere = Mesh.Sphere;
         int count = Math.Max(1, triangles / sphere.TriangleCount);
         int columns = (int)MathF.Ceiling(MathF.Sqrt(count * 9f / 16f));
