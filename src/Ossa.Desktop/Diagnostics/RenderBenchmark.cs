@@ -61,7 +61,6 @@ public sealed class RenderBenchmark : IRenderStages
     private int _quietAllocating;
     private long _quietBytes;
     private RuntimeActivity _activity;
-    private long _made;
     private object? _course;
     private TimeSpan _jitBefore;
     private long _compiledBefore;
@@ -116,7 +115,6 @@ public sealed class RenderBenchmark : IRenderStages
         var meshes = renderer.World.Batcher;
         var firsts = renderer.Firsts;
         var baking = renderer.World.TextBakeTime;
-        long made = firsts.Total;
         _watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var activity = RuntimeActivity.Of(runtime);
@@ -140,7 +138,7 @@ public sealed class RenderBenchmark : IRenderStages
 
             // A frame where nothing new appears should allocate nothing: no object, contact, tween
             // or call began, and nothing was drawn for the first time (a sprite, mesh or text).
-            if (!activity.ShowsEventSince(_activity) && made == _made)
+            if (!activity.ShowsEventSince(_activity) && firsts.Total == _firsts.Total)
             {
                 _quietFrames++;
                 _quietAllocating += bytes > 0 ? 1 : 0;
@@ -173,7 +171,6 @@ public sealed class RenderBenchmark : IRenderStages
         _baking = baking;
 
         _activity = activity;
-        _made = made;
         _course ??= course;
         bool courseOver = course is not null && !ReferenceEquals(course, _course);
 

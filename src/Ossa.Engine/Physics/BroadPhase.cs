@@ -140,14 +140,13 @@ internal sealed class BroadPhase
 
     private void Place(Collider c, int run)
     {
+        c.BroadRun = run;
         if (run < _runs.Length)
         {
-            c.BroadRun = run;
             _runs[run].Insert(c);
             return;
         }
 
-        c.BroadRun = run;
         c.BroadIndex = -1;
         _longest.Add(c);
     }
